@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Lanehold.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent.
+/// World convention: y up, +z forward (down the lane from the tower), +x right as seen from behind the tower.
+/// Euler angles are in degrees and apply z, then x, then y.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new(0);
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    public SceneObject SceneObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEuler(_localRotation);
+        set => LocalRotation = MathUtil.Euler(value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEuler(Rotation);
+        set => Rotation = MathUtil.Euler(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>Scale of the whole chain, ignoring rotations (what a renderer needs for axis-aligned shapes).</summary>
+    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Local to world matrix (row vectors, as System.Numerics uses).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            return Parent == null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var parentSpace = Parent == null ? world : Parent.InverseTransformPoint(world);
+        var unrotated = Vector3.Transform(parentSpace - _localPosition, Quaternion.Inverse(_localRotation));
+        return new Vector3(Div(unrotated.X, _localScale.X), Div(unrotated.Y, _localScale.Y), Div(unrotated.Z, _localScale.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    public int SiblingIndex
+    {
+        get => Parent == null ? 0 : Parent._children.IndexOf(this);
+        set
+        {
+            if (Parent == null) return;
+            Parent._children.Remove(this);
+            Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+        }
+    }
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Finds a direct child by name, or a path "a/b/c".</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            for (int i = 0; i < t._children.Count; i++)
+                if (t._children[i].SceneObject.Name == part) { next = t._children[i]; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>
+    /// Re-parents as the last sibling. With <paramref name="worldPositionStays"/> the world position,
+    /// rotation and (approximately) scale are kept; otherwise the local values are kept.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) { if (parent != null) { parent._children.Remove(this); parent._children.Add(this); } return; }
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent \"{SceneObject.Name}\" under its own descendant.");
+        if (parent != null && parent.SceneObject.IsTemplate != SceneObject.IsTemplate)
+            throw new InvalidOperationException($"Cannot mix templates and scene objects (\"{SceneObject.Name}\" under \"{parent.SceneObject.Name}\").");
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        var o = SceneObject;
+        if (!o.IsTemplate)
+        {
+            if (parent != null) o.Runtime!.Scenes.Reparented(o, parent.SceneObject.Scene);
+            else o.Runtime!.Scenes.Reparented(o, null);
+            o.RefreshActive();
+        }
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Turns so that forward points at <paramref name="worldPoint"/>.</summary>
+    public void LookAt(Vector3 worldPoint) => Rotation = MathUtil.LookRotation(worldPoint - Position, Vector3.UnitY);
+
+    /// <summary>Rotates about its own axes by Euler degrees.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.Euler(eulerDegrees);
+
+    internal void CopyLocalFrom(Transform other)
+    {
+        _localPosition = other._localPosition;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
+    }
+
+    internal void AttachChildRaw(Transform child)
+    {
+        child.Parent = this;
+        _children.Add(child);
+    }
+}
