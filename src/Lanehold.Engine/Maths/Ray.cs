@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Lanehold.Engine;
+
+/// <summary>A half-line from <see cref="Origin"/> along the normalised <see cref="Direction"/>.</summary>
+public readonly struct Ray
+{
+    public Vector3 Origin { get; }
+    public Vector3 Direction { get; }
+
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        Origin = origin;
+        Direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.UnitZ;
+    }
+
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
