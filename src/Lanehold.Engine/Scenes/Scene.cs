@@ -26,6 +26,7 @@ public sealed class SceneOperation : IAsyncOperation
     public int BuildIndex { get; }
     internal readonly bool Additive;
     internal readonly bool Unload;
+    internal double ReadyAt;
 
     internal SceneOperation(int index, bool additive, bool unload)
     {

@@ -18,6 +18,12 @@ public sealed class SceneRegistry
 
     internal SceneRegistry(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>
+    /// Real seconds an asynchronous load takes at least (0: it completes the next frame). Lets tests and
+    /// slow-device checks see what happens when a scene takes long to load.
+    /// </summary>
+    public float MinimumLoadSeconds { get; set; }
+
     /// <summary>The scene new root objects go to when no scene is being built.</summary>
     public Scene ActiveScene { get; private set; } = null!;
 
@@ -44,7 +50,10 @@ public sealed class SceneRegistry
     public SceneOperation LoadAsync(int buildIndex, bool additive)
     {
         if (!_builders.ContainsKey(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene is registered at this build index.");
-        var op = new SceneOperation(buildIndex, additive, unload: false);
+        var op = new SceneOperation(buildIndex, additive, unload: false)
+        {
+            ReadyAt = _runtime.Clock.UnscaledTimeAsDouble + MinimumLoadSeconds,
+        };
         _pending.Add(op);
         return op;
     }
@@ -59,10 +68,12 @@ public sealed class SceneRegistry
     internal void CompletePendingLoads()
     {
         if (_pending.Count == 0) return;
+        var now = _runtime.Clock.UnscaledTimeAsDouble;
         var ops = _pending.ToArray();
         _pending.Clear();
         foreach (var op in ops)
         {
+            if (op.ReadyAt > now + 1e-9) { _pending.Add(op); continue; }
             if (op.Unload)
             {
                 var s = GetLoaded(op.BuildIndex);
