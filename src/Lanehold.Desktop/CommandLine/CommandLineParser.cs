@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Lanehold.Desktop.CommandLine;
+
+/// <summary>Reads the host's command line. Every flag may appear once; values follow their flag as the next word.</summary>
+public static class CommandLineParser
+{
+    public const string Usage =
+        """
+        Usage: Lanehold [options]
+
+          --dev               development build: debug panel, development keys and endpoints
+          --data-dir DIR      folder for saves and the log (default: $XDG_DATA_HOME/lanehold
+                              or ~/.local/share/lanehold)
+          --seed N            seed of the run's random source (an integer, default 0)
+          --headless          run without a window at a fixed step of 1/60 s, as fast as possible
+          --frames N          stop after N frames (N >= 0)
+          --screenshot FILE   write a PNG of the last frame to FILE and exit; needs --frames N
+                              with N >= 1, and a window
+          --help              show this text
+        """;
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException($"Unexpected argument \"{arg}\": options start with \"--\".");
+            if (!seen.Add(arg) && IsKnown(arg))
+                throw new CommandLineException($"The option {arg} is given more than once.");
+            switch (arg)
+            {
+                case "--help": options = options with { ShowHelp = true }; break;
+                case "--dev": options = options with { Development = true }; break;
+                case "--headless": options = options with { Headless = true }; break;
+                case "--data-dir": options = options with { DataDirectory = ValueOf(args, ref i) }; break;
+                case "--screenshot": options = options with { ScreenshotPath = ValueOf(args, ref i) }; break;
+                case "--seed": options = options with { Seed = IntegerOf(args, ref i) }; break;
+                case "--frames":
+                    int frames = IntegerOf(args, ref i);
+                    if (frames < 0) throw new CommandLineException($"--frames needs a number of frames of 0 or more, not {frames}.");
+                    options = options with { Frames = frames };
+                    break;
+                default:
+                    throw new CommandLineException($"Unknown option \"{arg}\".");
+            }
+        }
+        if (options.ShowHelp) return options;
+        if (options.ScreenshotPath != null)
+        {
+            if (options.Headless) throw new CommandLineException("--screenshot needs a window: it cannot be used with --headless.");
+            if (options.Frames is not >= 1) throw new CommandLineException("--screenshot needs --frames N with N of 1 or more: the frame to capture.");
+        }
+        return options;
+    }
+
+    private static bool IsKnown(string arg) => arg is "--help" or "--dev" or "--headless" or "--data-dir" or "--screenshot" or "--seed" or "--frames";
+
+    private static string ValueOf(IReadOnlyList<string> args, ref int i)
+    {
+        string flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"{flag} needs a value.");
+        string value = args[++i];
+        if (value.Length == 0) throw new CommandLineException($"{flag} needs a value, not an empty text.");
+        return value;
+    }
+
+    private static int IntegerOf(IReadOnlyList<string> args, ref int i)
+    {
+        string flag = args[i];
+        if (i + 1 >= args.Count) throw new CommandLineException($"{flag} needs a whole number.");
+        string value = args[++i];
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new CommandLineException($"{flag} needs a whole number, not \"{value}\".");
+        return n;
+    }
+}

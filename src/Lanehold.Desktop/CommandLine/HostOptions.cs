@@ -1,0 +1,16 @@
+namespace Lanehold.Desktop.CommandLine;
+
+/// <summary>What the command line asked of the host.</summary>
+public sealed record HostOptions
+{
+    public bool Development { get; init; }
+    /// <summary>The persistent data folder, or null for the default one.</summary>
+    public string? DataDirectory { get; init; }
+    public int Seed { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Frames to run before exiting, or null to run until the player quits.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Where to write a PNG of the last frame, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,72 @@
+using Lanehold.Desktop.CommandLine;
+using Lanehold.Desktop.Input;
+using Lanehold.Desktop.Rendering;
+using Lanehold.Desktop.Screenshots;
+using Lanehold.Engine;
+using Lanehold.Game.Shell;
+using Raylib_cs;
+
+namespace Lanehold.Desktop.Hosting;
+
+/// <summary>The window: input in, one engine step, one drawn frame, at 60 frames per second.</summary>
+public static class WindowLoop
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Lanehold";
+
+    public static int Run(Runtime runtime, GameOptions gameOptions, HostOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            EngineLog.Error("Could not open a window. Is there a display? Run under a desktop session or xvfb-run, or use --headless.");
+            return ExitCodes.Failure;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
+            // Escape belongs to the game, not to closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            return Loop(runtime, gameOptions, options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(Runtime runtime, GameOptions gameOptions, HostOptions options)
+    {
+        using var quit = new QuitSignal();
+        using var renderer = new FrameRenderer(runtime);
+        var input = new InputBridge(runtime.Input);
+        ScreenSync.Update(runtime.Screen);
+        GameStartup.Boot(runtime, gameOptions);
+
+        long frame = 0;
+        while (!quit.Requested && !Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames.Value))
+        {
+            ScreenSync.Update(runtime.Screen);
+            input.Feed(runtime.Screen);
+            runtime.Step(Raylib.GetFrameTime());
+            bool last = options.Frames != null && frame == options.Frames.Value - 1;
+
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            if (last && options.ScreenshotPath != null)
+            {
+                // Read the back buffer before it is swapped: after the swap its content is undefined.
+                Rlgl.DrawRenderBatchActive();
+                ScreenshotWriter.CaptureScreen(options.ScreenshotPath);
+            }
+            Raylib.EndDrawing();
+            frame++;
+        }
+        EngineLog.Info($"Window closed after {frame} frames.");
+        return ExitCodes.Success;
+    }
+}

@@ -1,0 +1,8 @@
+using Lanehold.Desktop.Hosting;
+
+namespace Lanehold.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => DesktopHost.Run(args, Console.Out, Console.Error);
+}

@@ -1,0 +1,112 @@
+using Raylib_cs;
+
+namespace Lanehold.Desktop.Rendering.Text;
+
+/// <summary>
+/// One typeface rasterised at several pixel sizes. A glyph is drawn from the smallest atlas at least as
+/// large as the wanted size and scaled down with bilinear filtering, so text stays crisp at every size.
+/// Advances come from the largest atlas in em units, so measuring and drawing agree at every scale.
+/// </summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    /// <summary>Pixel sizes rasterised at start.</summary>
+    public static readonly int[] Buckets = { 14, 20, 28, 40, 56, 80, 112, 160 };
+
+    private readonly Font[] _fonts;
+    private readonly Dictionary<int, int> _glyphIndex = new();
+    private readonly float[] _advanceEm;
+    private readonly int _fallbackIndex;
+
+    public string Name { get; }
+
+    public FontFace(string name, string path, int[] codepoints)
+    {
+        Name = name;
+        _fonts = new Font[Buckets.Length];
+        for (int i = 0; i < Buckets.Length; i++)
+        {
+            var font = Raylib.LoadFontEx(path, Buckets[i], codepoints, codepoints.Length);
+            if (font.GlyphCount == 0 || font.Texture.Id == 0)
+                throw new InvalidOperationException($"The font \"{path}\" could not be loaded at {Buckets[i]} px.");
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _fonts[i] = font;
+        }
+        var largest = _fonts[^1];
+        _advanceEm = new float[largest.GlyphCount];
+        for (int g = 0; g < largest.GlyphCount; g++)
+        {
+            var info = largest.Glyphs[g];
+            _glyphIndex[info.Value] = g;
+            float advance = info.AdvanceX != 0 ? info.AdvanceX : largest.Recs[g].Width;
+            _advanceEm[g] = advance / largest.BaseSize;
+        }
+        _fallbackIndex = _glyphIndex.TryGetValue('?', out int q) ? q : 0;
+    }
+
+    /// <summary>Line height and default line advance, in ems.</summary>
+    public const float LineHeightEm = 1.2f;
+
+    public int GlyphIndex(int codepoint) => _glyphIndex.TryGetValue(codepoint, out int g) ? g : _fallbackIndex;
+
+    /// <summary>The horizontal advance of one codepoint at <paramref name="size"/> pixels.</summary>
+    public float Advance(int codepoint, float size) => _advanceEm[GlyphIndex(codepoint)] * size;
+
+    public float Measure(ReadOnlySpan<char> text, float size)
+    {
+        float width = 0;
+        for (int i = 0; i < text.Length; i++) width += Advance(CodepointAt(text, ref i), size);
+        return width;
+    }
+
+    /// <summary>Draws one line with its top-left at (x, y); returns the x after the last glyph.</summary>
+    public float Draw(ReadOnlySpan<char> text, float x, float y, float size, Raylib_cs.Color tint)
+    {
+        if (size <= 0 || tint.A == 0) return x + Measure(text, size);
+        var font = FontFor(size);
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = CodepointAt(text, ref i);
+            int g = GlyphIndex(cp);
+            if (cp != ' ' && cp != '\t' && cp != '\u00A0') DrawGlyph(font, g, x, y, size, tint);
+            x += _advanceEm[g] * size;
+        }
+        return x;
+    }
+
+    private static void DrawGlyph(Font font, int g, float x, float y, float size, Raylib_cs.Color tint)
+    {
+        // The atlas's glyphs share its index order: every bucket loads the same codepoint list.
+        var info = font.Glyphs[g];
+        var rec = font.Recs[g];
+        float scale = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
+        Raylib.DrawTexturePro(font.Texture, src, dst, System.Numerics.Vector2.Zero, 0, tint);
+    }
+
+    private Font FontFor(float size)
+    {
+        for (int i = 0; i < _fonts.Length; i++)
+            if (Buckets[i] >= size) return _fonts[i];
+        return _fonts[^1];
+    }
+
+    /// <summary>The codepoint at <paramref name="i"/>; advances <paramref name="i"/> past a surrogate pair.</summary>
+    public static int CodepointAt(ReadOnlySpan<char> text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+        return c;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _fonts.Length; i++)
+            if (_fonts[i].Texture.Id != 0) Raylib.UnloadFont(_fonts[i]);
+    }
+}
