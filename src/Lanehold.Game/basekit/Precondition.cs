@@ -1,0 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Lanehold.Game.Basekit;
+
+/// <summary>Guards for programming errors: they raise, they never recover.</summary>
+public static class Precondition
+{
+    public const string NullMessage = "Object is null";
+
+    /// <summary>Raises an <see cref="ArgumentNullException"/> whose message is exactly "Object is null".</summary>
+    public static void CheckNotNull([NotNull] object? value)
+    {
+        if (value is null) throw new ArgumentNullException(null, NullMessage);
+    }
+}
