@@ -1,0 +1,69 @@
+using Lanehold.Engine;
+using Lanehold.Game.Template;
+
+namespace Lanehold.Game.Progression;
+
+/// <summary>
+/// An upgrade without a top level. Its level is mirrored under "Upgrade_" + lower-case(name) + "_level";
+/// <see cref="SetLevel"/> writes but never saves, its callers do.
+/// </summary>
+public sealed class UpgradeImpl : IUpgrade
+{
+    private readonly List<IUpgradeStat> _upgradeStats;
+    private readonly IReadOnlyList<int> _costs;
+    private IDataManager? _dataManager;
+
+    public event UpgradeLevelEvent? OnUpgradeLevelChanged;
+
+    public string UpgradeName { get; }
+    public int MaxLevel { get; }
+    public int Level { get; private set; }
+    public bool IsMaxLevel => false;
+    public IReadOnlyList<IUpgradeStat> UpgradeStats => _upgradeStats;
+
+    /// <summary>Invariant lower case: a Turkish system culture must not turn "I" into a dotless i and lose the level.</summary>
+    public string LevelKey => "Upgrade_" + UpgradeName.ToLowerInvariant() + "_level";
+
+    /// <summary>The line count is kept for the authoring tools; levels past it are extrapolated by the stats.</summary>
+    public UpgradeImpl(string upgradeName, IEnumerable<IUpgradeStat> upgradeStats, int nbLines, IReadOnlyList<int> costs)
+    {
+        UpgradeName = Preconditions.NotNull(upgradeName, nameof(upgradeName));
+        _upgradeStats = new List<IUpgradeStat>(upgradeStats);
+        _costs = Preconditions.NotNull(costs, nameof(costs));
+        if (costs.Count == 0) throw new ArgumentException($"The upgrade {upgradeName} needs at least one cost entry.", nameof(costs));
+        NbLines = nbLines;
+    }
+
+    public int NbLines { get; }
+
+    /// <summary>Entry min(level + 1, last): once the table is exhausted every level costs its last entry.</summary>
+    public int Cost => _costs[Math.Min(Level + 1, _costs.Count - 1)];
+
+    public void Init(IDataManager dataManager)
+    {
+        _dataManager = dataManager;
+        if (dataManager == null || !dataManager.HasData(LevelKey))
+        {
+            SetLevel(0);
+            return;
+        }
+        int stored = dataManager.GetInt(LevelKey);
+        if (stored < 0)
+        {
+            // A hand-edited or damaged save must not stop the game at start-up.
+            EngineLog.Warning($"Stored level {stored} of the upgrade {UpgradeName} is negative; using 0.");
+            stored = 0;
+        }
+        SetLevel(stored);
+    }
+
+    public void SetLevel(int level)
+    {
+        if (level < 0) throw new ArgumentOutOfRangeException(nameof(level), level, "Cannot set a negative level for the perk " + UpgradeName);
+        Level = level;
+        OnUpgradeLevelChanged?.Invoke(level);
+        _dataManager?.SetData(LevelKey, level);
+    }
+
+    public void LevelUp() => SetLevel(Level + 1);
+}
