@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Lanehold.Desktop.Tests.Support;
+
+/// <summary>Runs the real executable (Lanehold.dll next to the tests) and collects what it prints.</summary>
+public static class GameProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
+
+    public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Lanehold.dll");
+
+    public sealed record Result(int ExitCode, string Output, string Error)
+    {
+        public override string ToString() => $"exit code {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Error}";
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/>; under a virtual screen when <paramref name="withScreen"/>.</summary>
+    public static Result Run(bool withScreen, params string[] args)
+    {
+        Assert.True(File.Exists(ExecutablePath), $"The game is not built next to the tests: {ExecutablePath}");
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        if (withScreen)
+        {
+            start.FileName = VirtualScreen.Command!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+
+        using var process = new Process { StartInfo = start };
+        var output = new StringBuilder();
+        var error = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (error) error.AppendLine(e.Data); };
+        process.Start();
+        process.StandardInput.Close();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"The game did not exit within {Timeout.TotalMinutes} minutes.\n{output}\n{error}");
+        }
+        process.WaitForExit();
+        lock (output) lock (error) return new Result(process.ExitCode, output.ToString(), error.ToString());
+    }
+}
