@@ -100,7 +100,10 @@ public static class StoredSettings
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path));
+            var content = File.ReadAllBytes(path);
+            // An editor may have added a byte-order mark; the reader does not skip it.
+            int start = content.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+            document = JsonDocument.Parse(content.AsMemory(start));
         }
         catch (JsonException e)
         {

@@ -57,7 +57,7 @@ internal static class DataFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(content);
+            document = JsonDocument.Parse(WithoutByteOrderMark(content));
         }
         catch (JsonException e)
         {
@@ -75,6 +75,10 @@ internal static class DataFile
             }
         }
     }
+
+    // A save touched by a text editor may start with one; the reader does not skip it.
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] content)
+        => content.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? content.AsMemory(3) : content;
 
     private static bool TryRead(JsonElement element, out object? value, out string problem)
     {
