@@ -23,6 +23,7 @@ public sealed class HttpRequest : IAsyncOperation, IDisposable
     private readonly CancellationTokenSource _cancel = new();
     private Task<Outcome>? _transfer;
     private Outcome? _outcome;
+    private string? _responseText;
     private bool _disposed;
 
     public HttpRequest(string url, string method, byte[]? body = null)
@@ -81,7 +82,7 @@ public sealed class HttpRequest : IAsyncOperation, IDisposable
     public string? Error => Poll()?.Error;
 
     /// <summary>The response body as UTF-8 text; null without a download buffer or response.</summary>
-    public string? ResponseText => Poll()?.Body is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+    public string? ResponseText => _responseText ??= Poll()?.Body is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
 
     public byte[]? ResponseBytes => Poll()?.Body;
 
@@ -113,7 +114,8 @@ public sealed class HttpRequest : IAsyncOperation, IDisposable
         bool needsContent = Body != null;
         foreach (var (name, _) in _headers)
             if (IsContentHeader(name)) needsContent = true;
-        if (needsContent) message.Content = new ByteArrayContent(Body ?? []);
+        // A copy: the transfer reads it on the thread pool while the caller keeps its array.
+        if (needsContent) message.Content = new ByteArrayContent(Body is null ? [] : (byte[])Body.Clone());
 
         foreach (var (name, value) in _headers)
         {

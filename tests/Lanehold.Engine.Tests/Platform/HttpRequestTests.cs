@@ -131,6 +131,35 @@ public class HttpRequestTests : EngineFixture
     }
 
     [Fact]
+    public async Task A_body_cut_short_is_a_data_processing_error_that_keeps_the_status()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        try
+        {
+            int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+            using var request = HttpRequest.Get($"http://127.0.0.1:{port}/");
+            request.HasDownloadBuffer = true;
+            request.Send();
+            using (var client = await listener.AcceptTcpClientAsync().WaitAsync(Patience))
+            {
+                var stream = client.GetStream();
+                await stream.ReadAsync(new byte[4096]).AsTask().WaitAsync(Patience);
+                await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 100\r\n\r\nonly ten.."u8.ToArray());
+            }
+            StepUntilDone(request);
+
+            Assert.Equal(HttpRequestResult.DataProcessingError, request.Result);
+            Assert.Equal(200, request.ResponseCode);
+            Assert.Null(request.ResponseText);
+        }
+        finally
+        {
+            listener.Stop();
+        }
+    }
+
+    [Fact]
     public void A_request_is_sent_once_and_its_url_must_be_http()
     {
         Assert.Throws<ArgumentException>(() => HttpRequest.Get("ftp://127.0.0.1/x"));
