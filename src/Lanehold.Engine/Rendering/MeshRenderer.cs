@@ -27,13 +27,12 @@ public sealed class MeshRenderer : Renderer
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            var slots = new Material[value.Count]; // value may be this renderer's own list
+            for (int i = 0; i < slots.Length; i++)
+                slots[i] = value[i] ?? throw new ArgumentException($"Renderer on \"{Name}\": material slot {i} is null.", nameof(value));
             _shared.Clear();
             _own.Clear();
-            for (int i = 0; i < value.Count; i++)
-            {
-                _shared.Add(value[i] ?? throw new ArgumentException($"Renderer on \"{Name}\": material slot {i} is null.", nameof(value)));
-                _own.Add(null);
-            }
+            for (int i = 0; i < slots.Length; i++) { _shared.Add(slots[i]); _own.Add(null); }
         }
     }
 
