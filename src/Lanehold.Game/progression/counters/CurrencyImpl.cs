@@ -16,7 +16,7 @@ public class CurrencyImpl : ICurrency
 
     public CurrencyImpl(string currencyName)
     {
-        CurrencyName = Preconditions.NotNull(currencyName, nameof(currencyName));
+        CurrencyName = Preconditions.NotNull(currencyName);
     }
 
     public void Init(IDataManager dataManager)

@@ -24,7 +24,7 @@ public sealed class LevelImpl : ILevel
 
     public void Init(IDataManager dataManager)
     {
-        Preconditions.NotNull(LevelName, nameof(LevelName));
+        Preconditions.NotNull(LevelName);
         _dataManager = dataManager;
         Level = dataManager != null && dataManager.HasData(LevelKey) ? dataManager.GetInt(LevelKey) : 0;
     }

@@ -1,7 +1,13 @@
+using Lanehold.Game.Basekit;
+
 namespace Lanehold.Game.Progression;
 
 internal static class Preconditions
 {
-    public static T NotNull<T>(T? value, string paramName) where T : class
-        => value ?? throw new ArgumentNullException(paramName, "Object is null");
+    /// <summary>The value itself, or the "Object is null" error.</summary>
+    public static T NotNull<T>(T? value) where T : class
+    {
+        Precondition.CheckNotNull(value);
+        return value;
+    }
 }

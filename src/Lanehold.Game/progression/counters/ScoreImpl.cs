@@ -24,7 +24,7 @@ public sealed class ScoreImpl : IScore
 
     public void Init(IDataManager dataManager)
     {
-        Preconditions.NotNull(ScoreName, nameof(ScoreName));
+        Preconditions.NotNull(ScoreName);
         _dataManager = dataManager;
         Score = Load(ScoreKey);
         Highscore = Load(HighscoreKey);

@@ -33,9 +33,9 @@ public sealed class InGameLevelProgressManager : Component, IInGameLevelSource
     /// <param name="inGameLevelUp">The flow's in-level level-up, which opens the card choice.</param>
     public void Init(Func<bool> isPlaying, Func<bool> areAllEnemiesDead, Action inGameLevelUp)
     {
-        _isPlaying = Preconditions.NotNull(isPlaying, nameof(isPlaying));
-        _areAllEnemiesDead = Preconditions.NotNull(areAllEnemiesDead, nameof(areAllEnemiesDead));
-        _inGameLevelUp = Preconditions.NotNull(inGameLevelUp, nameof(inGameLevelUp));
+        _isPlaying = Preconditions.NotNull(isPlaying);
+        _areAllEnemiesDead = Preconditions.NotNull(areAllEnemiesDead);
+        _inGameLevelUp = Preconditions.NotNull(inGameLevelUp);
     }
 
     public void StartGame()

@@ -11,6 +11,9 @@ public abstract class GeneralData : UnitData
     private IUpgradeStat? _lifeUpgrade;
     private IUpgradeStat? _tilesUpgrade;
 
+    /// <summary>A general has no merge levels: only its level-0 template stands on the tower.</summary>
+    public override int MergeLevelCount => 1;
+
     public IReadOnlyList<int> LifeByUpgrade { get; init; } = [];
     public IReadOnlyList<int> TilesByUpgrade { get; init; } = [];
 

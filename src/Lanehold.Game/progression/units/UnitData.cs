@@ -25,27 +25,32 @@ public abstract class UnitData
 
     public event UnlockEvent? OnUnitUnlocked;
 
-    // Authored.
+    /// <summary>The authored values common to every kind.</summary>
+    public required UnitDataFields Fields { get; init; }
+
+    /// <summary>Ordinary kinds have one behaviour template per merge level 0..4.</summary>
+    public const int OrdinaryMergeLevelCount = 5;
+
     /// <summary>The kind's key: part of every saved key, so it never changes once released.</summary>
-    public required string Key { get; init; }
-    public string DisplayedName { get; init; } = "";
-    public string Description { get; init; } = "";
-    public string Icon { get; init; } = "";
+    public string Key => Fields.Key;
+    public string DisplayedName => Fields.DisplayedName;
+    public string Description => Fields.Description;
+    public string Icon => Fields.Icon;
     /// <summary>A keyboard key tied to the kind; no game rule reads it.</summary>
-    public string SpawnKeyCode { get; init; } = "";
-    public bool UnlockedAtStart { get; init; }
-    public bool InDeckAtStart { get; init; }
-    public int InitDeckOrder { get; init; }
-    public int UnlockWorldIndex { get; init; }
-    public float AttackRange { get; init; }
-    public float ProjectileSpeed { get; init; }
-    /// <summary>Number of merge levels (one behaviour template each); the board's templates are built per level.</summary>
-    public int MergeLevelCount { get; init; } = 1;
-    public IReadOnlyList<float> DamagesByUpgradeLevel { get; init; } = [];
+    public string SpawnKeyCode => Fields.SpawnKeyCode;
+    public bool UnlockedAtStart => Fields.UnlockedAtStart;
+    public bool InDeckAtStart => Fields.InDeckAtStart;
+    public int InitDeckOrder => Fields.InitDeckOrder;
+    public int UnlockWorldIndex => Fields.UnlockWorldIndex;
+    public float AttackRange => Fields.AttackRange;
+    public float ProjectileSpeed => Fields.ProjectileSpeed;
+    public IReadOnlyList<float> DamagesByUpgradeLevel => Fields.DamagesByUpgradeLevel;
     /// <summary>Entry i is the price of reaching upgrade level i; entry 0 is never charged.</summary>
-    public IReadOnlyList<int> CostByUpgradeLevel { get; init; } = [];
-    public IReadOnlyList<float> DamagesIncreaseByMergeLevel { get; init; } = [];
-    public IReadOnlyList<float> AttackIntervalByMergeLevel { get; init; } = [];
+    public IReadOnlyList<int> CostByUpgradeLevel => Fields.CostByUpgradeLevel;
+    public IReadOnlyList<float> DamagesIncreaseByMergeLevel => Fields.DamagesIncreaseByMergeLevel;
+    public IReadOnlyList<float> AttackIntervalByMergeLevel => Fields.AttackIntervalByMergeLevel;
+    /// <summary>Number of merge levels, one behaviour template each.</summary>
+    public virtual int MergeLevelCount => OrdinaryMergeLevelCount;
 
     /// <summary>Behaviour templates by merge level, attached by the scene builder of the board.</summary>
     public IReadOnlyList<SceneObject> UnitTemplates { get; set; } = [];
@@ -98,8 +103,8 @@ public abstract class UnitData
     /// <summary>Reads the player's state from the store (authored defaults when absent), unlocks by level, then builds and loads the upgrade.</summary>
     public void Init(IDataManager dataManager, IWorldProgress worlds)
     {
-        _dataManager = Preconditions.NotNull(dataManager, nameof(dataManager));
-        _worlds = Preconditions.NotNull(worlds, nameof(worlds));
+        _dataManager = Preconditions.NotNull(dataManager);
+        _worlds = Preconditions.NotNull(worlds);
         ResetSkills();
         _isUnlocked = dataManager.GetBool(UnlockKey, UnlockedAtStart);
         _hasBeenSeen = dataManager.GetBool(SeenKey, UnlockedAtStart);

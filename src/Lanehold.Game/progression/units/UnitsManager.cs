@@ -48,10 +48,10 @@ public sealed class UnitsManager : Component
     public void Init(IWorldProgress worlds, ICurrency currency, IDataManager gameDataManager, Func<string, IDataManager> openStore)
     {
         if (_upgradeDataManager != null) throw new InvalidOperationException("UnitsManager already Init");
-        _worlds = Preconditions.NotNull(worlds, nameof(worlds));
-        _currency = Preconditions.NotNull(currency, nameof(currency));
-        _gameDataManager = Preconditions.NotNull(gameDataManager, nameof(gameDataManager));
-        Preconditions.NotNull(openStore, nameof(openStore));
+        _worlds = Preconditions.NotNull(worlds);
+        _currency = Preconditions.NotNull(currency);
+        _gameDataManager = Preconditions.NotNull(gameDataManager);
+        Preconditions.NotNull(openStore);
         var set = DataSet;
         _upgradeDataManager = openStore(ProgressionKeys.UpgradeDataFileName);
         foreach (var unit in set.Units) unit.Init(_upgradeDataManager, worlds);

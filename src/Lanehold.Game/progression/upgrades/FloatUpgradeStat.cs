@@ -13,8 +13,8 @@ public sealed class FloatUpgradeStat : IUpgradeStat
 
     public FloatUpgradeStat(string displayName, IReadOnlyList<float> valueByLevel, bool capped, float cappingValue)
     {
-        DisplayName = Preconditions.NotNull(displayName, nameof(displayName));
-        _valueByLevel = Preconditions.NotNull(valueByLevel, nameof(valueByLevel));
+        DisplayName = Preconditions.NotNull(displayName);
+        _valueByLevel = Preconditions.NotNull(valueByLevel);
         if (valueByLevel.Count < UpgradeStatRule.MinTableLength)
             throw new ArgumentException($"The stat {displayName} needs at least {UpgradeStatRule.MinTableLength} entries, has {valueByLevel.Count}.", nameof(valueByLevel));
         Capped = capped;

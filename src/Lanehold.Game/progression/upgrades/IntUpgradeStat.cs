@@ -17,8 +17,8 @@ public sealed class IntUpgradeStat : IUpgradeStat
 
     public IntUpgradeStat(string displayName, IReadOnlyList<int> valueByLevel, bool capped, int cappingValue)
     {
-        DisplayName = Preconditions.NotNull(displayName, nameof(displayName));
-        _valueByLevel = Preconditions.NotNull(valueByLevel, nameof(valueByLevel));
+        DisplayName = Preconditions.NotNull(displayName);
+        _valueByLevel = Preconditions.NotNull(valueByLevel);
         if (valueByLevel.Count < UpgradeStatRule.MinTableLength)
             throw new ArgumentException($"The stat {displayName} needs at least {UpgradeStatRule.MinTableLength} entries, has {valueByLevel.Count}.", nameof(valueByLevel));
         Capped = capped;

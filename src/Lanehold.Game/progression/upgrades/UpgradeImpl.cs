@@ -27,9 +27,9 @@ public sealed class UpgradeImpl : IUpgrade
     /// <summary>The line count is kept for the authoring tools; levels past it are extrapolated by the stats.</summary>
     public UpgradeImpl(string upgradeName, IEnumerable<IUpgradeStat> upgradeStats, int nbLines, IReadOnlyList<int> costs)
     {
-        UpgradeName = Preconditions.NotNull(upgradeName, nameof(upgradeName));
+        UpgradeName = Preconditions.NotNull(upgradeName);
         _upgradeStats = new List<IUpgradeStat>(upgradeStats);
-        _costs = Preconditions.NotNull(costs, nameof(costs));
+        _costs = Preconditions.NotNull(costs);
         if (costs.Count == 0) throw new ArgumentException($"The upgrade {upgradeName} needs at least one cost entry.", nameof(costs));
         NbLines = nbLines;
     }

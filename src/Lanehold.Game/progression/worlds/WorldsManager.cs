@@ -39,7 +39,7 @@ public sealed class WorldsManager : Component, IWorldProgress
     public void Init(ILevel level)
     {
         if (_level != null) throw new InvalidOperationException("WorldsManager already Init");
-        _level = Preconditions.NotNull(level, nameof(level));
+        _level = Preconditions.NotNull(level);
         _levelHandler = OnLevelChanged;
         level.OnLevelChanged += _levelHandler;
         SetNewWorldCurrent();

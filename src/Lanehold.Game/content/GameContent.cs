@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Lanehold.Game.Progression;
+
+namespace Lanehold.Game.Content;
+
+/// <summary>
+/// Every authored data set of the game, loaded and checked as a whole before anything runs. A missing,
+/// malformed or inconsistent file raises <see cref="ContentException"/> naming the file, entry and field.
+/// </summary>
+public sealed class GameContent
+{
+    private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources)
+    {
+        UnitsDataSet = units;
+        WorldsDataSet = worlds;
+        LevelDataSet = levels;
+        LevelData = levelData;
+        ResourceData = resources;
+    }
+
+    /// <summary>units.json and generals.json: the catalogue and the start deck.</summary>
+    public UnitsDataSet UnitsDataSet { get; }
+    /// <summary>worlds.json.</summary>
+    public WorldsDataSet WorldsDataSet { get; }
+    /// <summary>levels.json: levels, maps, wave pools.</summary>
+    public LevelDataSet LevelDataSet { get; }
+    /// <summary>level_economy.json: the win rewards.</summary>
+    public LevelData LevelData { get; }
+    /// <summary>resources.json: the in-level economy.</summary>
+    public ResourceData ResourceData { get; }
+
+    /// <summary>The files this loader reads, relative to the content folder.</summary>
+    public static IReadOnlyList<string> FileNames { get; } =
+    [
+        UnitsContentReader.UnitsFile,
+        UnitsContentReader.GeneralsFile,
+        WorldsContentReader.FileName,
+        LevelsContentReader.FileName,
+        LevelEconomyContentReader.FileName,
+        ResourcesContentReader.FileName,
+    ];
+
+    public static GameContent Load(string contentDirectory)
+    {
+        if (contentDirectory == null) throw new ArgumentNullException(nameof(contentDirectory));
+        if (!Directory.Exists(contentDirectory))
+            throw new ContentException($"content: the content folder is missing (looked for {Path.GetFullPath(contentDirectory)})");
+
+        var units = With(contentDirectory, UnitsContentReader.UnitsFile, UnitsContentReader.ReadUnits);
+        var generals = With(contentDirectory, UnitsContentReader.GeneralsFile, UnitsContentReader.ReadGenerals);
+        CatalogueRules.Check(units, generals);
+        var unitRecords = new UnitData[units.Count];
+        for (int i = 0; i < units.Count; i++) unitRecords[i] = units[i].Unit;
+        var generalRecords = new GeneralData[generals.Count];
+        for (int i = 0; i < generals.Count; i++) generalRecords[i] = generals[i].General;
+
+        var worlds = With(contentDirectory, WorldsContentReader.FileName, WorldsContentReader.Read);
+        var levels = With(contentDirectory, LevelsContentReader.FileName, LevelsContentReader.Read);
+        var economy = With(contentDirectory, LevelEconomyContentReader.FileName, LevelEconomyContentReader.Read);
+        var resources = With(contentDirectory, ResourcesContentReader.FileName, ResourcesContentReader.Read);
+
+        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources);
+    }
+
+    private static T With<T>(string contentDirectory, string fileName, Func<JsonDocument, T> read)
+    {
+        using var doc = ContentFile.Read(contentDirectory, fileName);
+        return read(doc);
+    }
+}
