@@ -8,7 +8,7 @@ namespace Lanehold.Engine;
 /// continues from wherever its transform is (a tween may have pushed it) and re-plans when it was moved. It controls the
 /// ground position (x, z; y is set to the surface height) only while it walks: stopped, without a path, or disabled it
 /// leaves the transform alone. No avoidance: <see cref="Radius"/> is kept for the game's own distance rules.
-/// Calls that give orders (<see cref="SetDestination"/>, <see cref="IsStopped"/>, <see cref="ResetPath"/>) do nothing on
+/// Calls that give orders (<see cref="SetDestination"/>, <see cref="IsStopped"/>, <see cref="ClearDestination"/>) do nothing on
 /// a disabled agent or an inactive object.
 /// </summary>
 public sealed class NavAgent : Component, IRegistered
@@ -27,7 +27,7 @@ public sealed class NavAgent : Component, IRegistered
 
     private List<Vector3> _corners = new(4);
     private int _cornerIndex;
-    private NavPathStatus _status;
+    private NavPathResult _status;
     private Vector3 _requested;
     private bool _hasDestination;
     private float _currentSpeed;
@@ -60,7 +60,7 @@ public sealed class NavAgent : Component, IRegistered
     public float StoppingDistance { get => _stoppingDistance; set => _stoppingDistance = Checked(value, nameof(StoppingDistance)); }
 
     /// <summary>Whether the agent turns its object to face its movement (forward follows the velocity).</summary>
-    public bool UpdateRotation { get; set; } = true;
+    public bool FacesMovement { get; set; } = true;
 
     /// <summary>A stopped agent keeps its path but stands still at once; resuming walks on from where it is.</summary>
     public bool IsStopped
@@ -75,9 +75,9 @@ public sealed class NavAgent : Component, IRegistered
     }
 
     /// <summary>True from a successful <see cref="SetDestination"/> until the path is reset or the agent disabled; it stays true on arrival.</summary>
-    public bool HasPath => _hasDestination && _status != NavPathStatus.Invalid;
+    public bool HasPath => _hasDestination && _status != NavPathResult.None;
 
-    public NavPathStatus PathStatus => _status;
+    public NavPathResult PathResult => _status;
 
     /// <summary>The end of the current path (the destination snapped onto the surface), else the last destination asked for.</summary>
     public Vector3 Destination => HasPath && _corners.Count > 0 ? _corners[^1] : _requested;
@@ -86,7 +86,7 @@ public sealed class NavAgent : Component, IRegistered
     public Vector3 Velocity => _velocity;
 
     /// <summary>Turning points of the current path, ending at <see cref="Destination"/>.</summary>
-    public IReadOnlyList<Vector3> Corners => _corners;
+    public IReadOnlyList<Vector3> Waypoints => _corners;
 
     /// <summary>Ground distance left along the path from where the transform is now; 0 without a path.</summary>
     public float RemainingDistance => HasPath ? RemainingFrom(NavSurface.Ground(Transform.Position)) : 0f;
@@ -108,7 +108,7 @@ public sealed class NavAgent : Component, IRegistered
     }
 
     /// <summary>Forgets the path; the agent stands still.</summary>
-    public void ResetPath()
+    public void ClearDestination()
     {
         if (!IsActiveAndEnabled) return;
         ClearPath();
@@ -207,7 +207,7 @@ public sealed class NavAgent : Component, IRegistered
         if (arrived) _currentSpeed = 0;
         _velocity = new Vector3(heading.X, 0, heading.Y) * _currentSpeed;
         Place(t, ground, surface.Height);
-        if (UpdateRotation && heading != Vector2.Zero) TurnTowards(t, heading, dt);
+        if (FacesMovement && heading != Vector2.Zero) TurnTowards(t, heading, dt);
     }
 
     private void Place(Transform t, Vector2 ground, float height)
@@ -238,12 +238,12 @@ public sealed class NavAgent : Component, IRegistered
         if (_surface == null)
         {
             _corners.Clear();
-            _status = NavPathStatus.Invalid;
+            _status = NavPathResult.None;
             return false;
         }
         _surfaceVersion = _surface.Version;
-        _status = _surface.CalculatePath(from, _requested, _corners);
-        return _status != NavPathStatus.Invalid;
+        _status = _surface.FindPath(from, _requested, _corners);
+        return _status != NavPathResult.None;
     }
 
     private float RemainingFrom(Vector2 ground)
@@ -265,7 +265,7 @@ public sealed class NavAgent : Component, IRegistered
     private void ClearPath()
     {
         _hasDestination = false;
-        _status = NavPathStatus.Invalid;
+        _status = NavPathResult.None;
         _corners.Clear();
         _cornerIndex = 0;
         Halt();

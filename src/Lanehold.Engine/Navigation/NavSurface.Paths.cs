@@ -32,17 +32,17 @@ public sealed partial class NavSurface
     /// the surface height. A straight line when it stays on the surface; otherwise through the areas, shortened where a
     /// straight stretch is walkable.
     /// </summary>
-    public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
+    public NavPathResult FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
         corners.Clear();
-        if (!TryClosest(Ground(from), out var start, out int startArea)) return NavPathStatus.Invalid;
+        if (!TryClosest(Ground(from), out var start, out int startArea)) return NavPathResult.None;
         TryClosest(Ground(to), out var goal, out _);
 
         if (IsWalkable(start, goal))
         {
             corners.Add(ToWorld(goal));
-            return NavPathStatus.Complete;
+            return NavPathResult.Full;
         }
 
         int reached = Search(startArea, start, goal, out bool complete);
@@ -67,7 +67,7 @@ public sealed partial class NavSurface
             corners.Add(ToWorld(current));
             next = far + 1;
         }
-        return complete ? NavPathStatus.Complete : NavPathStatus.Partial;
+        return complete ? NavPathResult.Full : NavPathResult.Partial;
     }
 
     /// <summary>

@@ -29,10 +29,10 @@ public abstract class Collider : Component, IRegistered
     public Vector3 WorldCenter => Transform.TransformPoint(_center);
 
     /// <summary>The body this collider moves with: the nearest one on its object or a parent.</summary>
-    public Rigidbody? AttachedRigidbody => SceneObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? OwnerBody => SceneObject.GetComponentInParent<Rigidbody>();
 
     /// <summary>Ray test against this collider alone, whatever its layer, trigger flag or world membership.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    public bool TestRay(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         if (RaycastShape(ray, maxDistance, out var distance, out var normal))
         {

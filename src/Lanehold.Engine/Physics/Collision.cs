@@ -5,13 +5,12 @@ namespace Lanehold.Engine;
 /// <summary>A contact as one side sees it: <see cref="Collider"/> is always the other side's collider.</summary>
 public readonly struct Collision
 {
-    public Collision(Collider collider, Rigidbody? rigidbody, Vector3 point, Vector3 normal, Vector3 relativeVelocity, bool isTrigger)
+    public Collision(Collider collider, Rigidbody? rigidbody, Vector3 point, Vector3 normal, bool isTrigger)
     {
         Collider = collider;
         Rigidbody = rigidbody;
         Point = point;
         Normal = normal;
-        RelativeVelocity = relativeVelocity;
         IsTrigger = isTrigger;
     }
 
@@ -25,8 +24,6 @@ public readonly struct Collision
     public Vector3 Point { get; }
     /// <summary>Unit normal pointing from the other side towards this side.</summary>
     public Vector3 Normal { get; }
-    /// <summary>Velocity of the other side relative to this side, just before the contact.</summary>
-    public Vector3 RelativeVelocity { get; }
     /// <summary>True when either collider is a trigger: the body was not stopped.</summary>
     public bool IsTrigger { get; }
 }

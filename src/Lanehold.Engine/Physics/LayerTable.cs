@@ -36,7 +36,7 @@ public sealed class LayerTable
     }
 
     /// <summary>The name of a layer, or "" when it has none or is out of range.</summary>
-    public string LayerToName(int layer) => (uint)layer < LayerMask.MaxLayers ? _names[layer] : "";
+    public string NameOf(int layer) => (uint)layer < LayerMask.MaxLayers ? _names[layer] : "";
 }
 
 /// <summary>The game's view of the layer names of the current runtime.</summary>
@@ -46,5 +46,5 @@ public static class Layers
 
     public static void Register(int layer, string name) => Table.Register(layer, name);
     public static int NameToLayer(string name) => Table.NameToLayer(name);
-    public static string LayerToName(int layer) => Table.LayerToName(layer);
+    public static string NameOf(int layer) => Table.NameOf(layer);
 }

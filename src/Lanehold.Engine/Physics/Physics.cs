@@ -9,17 +9,17 @@ public static class Physics
 
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
 
-    /// <inheritdoc cref="PhysicsWorld.QueriesHitTriggers"/>
-    public static bool QueriesHitTriggers { get => World.QueriesHitTriggers; set => World.QueriesHitTriggers = value; }
+    /// <inheritdoc cref="PhysicsWorld.RaycastsSeeTriggers"/>
+    public static bool RaycastsSeeTriggers { get => World.RaycastsSeeTriggers; set => World.RaycastsSeeTriggers = value; }
 
     /// <inheritdoc cref="PhysicsWorld.Raycast(Ray, out RaycastHit, float, int, TriggerQuery)"/>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.UseWorldDefault)
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.WorldSetting)
         => World.Raycast(ray, out hit, maxDistance, layerMask, triggers);
 
-    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.UseWorldDefault)
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.WorldSetting)
         => World.Raycast(ray, maxDistance, layerMask, triggers);
 
     /// <inheritdoc cref="PhysicsWorld.RaycastAll"/>
-    public static int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.UseWorldDefault)
+    public static int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.WorldSetting)
         => World.RaycastAll(ray, results, maxDistance, layerMask, triggers);
 }

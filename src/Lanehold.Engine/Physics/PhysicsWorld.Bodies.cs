@@ -75,8 +75,8 @@ public sealed partial class PhysicsWorld
             var hit = _sweepHits[i];
             if (!hit.Collider.IsActiveAndEnabled || !own.IsActiveAndEnabled) continue;
             bool trigger = own.IsTrigger || hit.Collider.IsTrigger;
-            var toBody = new Collision(hit.Collider, null, hit.Point, hit.Normal, -velocity, trigger);
-            var toOther = new Collision(own, body, hit.Point, -hit.Normal, velocity, trigger);
+            var toBody = new Collision(hit.Collider, null, hit.Point, hit.Normal, trigger);
+            var toOther = new Collision(own, body, hit.Point, -hit.Normal, trigger);
             Dispatch(body.SceneObject, toBody);
             Dispatch(hit.SceneObject, toOther);
         }

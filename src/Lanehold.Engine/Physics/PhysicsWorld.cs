@@ -23,13 +23,13 @@ public sealed partial class PhysicsWorld
     /// Whether ray casts see triggers when the query does not say. On by default: tiles may use trigger colliders
     /// and are still picked by the board's ray casts.
     /// </summary>
-    public bool QueriesHitTriggers { get; set; } = true;
+    public bool RaycastsSeeTriggers { get; set; } = true;
 
     /// <summary>Colliders currently in the world.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     /// <summary>The nearest collider the ray meets within <paramref name="maxDistance"/> on a layer of <paramref name="layerMask"/>.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.UseWorldDefault)
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.WorldSetting)
     {
         CheckDistance(maxDistance);
         bool withTriggers = HitsTriggers(triggers);
@@ -51,14 +51,14 @@ public sealed partial class PhysicsWorld
         return best != null;
     }
 
-    public bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.UseWorldDefault)
+    public bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.WorldSetting)
         => Raycast(ray, out _, maxDistance, layerMask, triggers);
 
     /// <summary>
     /// Every collider the ray meets, nearest first. <paramref name="results"/> is cleared first and reused, so a
     /// caller that keeps one list allocates nothing. Returns the number of hits.
     /// </summary>
-    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.UseWorldDefault)
+    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = -1, TriggerQuery triggers = TriggerQuery.WorldSetting)
     {
         ArgumentNullException.ThrowIfNull(results);
         CheckDistance(maxDistance);
@@ -95,9 +95,9 @@ public sealed partial class PhysicsWorld
 
     private bool HitsTriggers(TriggerQuery q) => q switch
     {
-        TriggerQuery.Collide => true,
-        TriggerQuery.Ignore => false,
-        _ => QueriesHitTriggers,
+        TriggerQuery.Include => true,
+        TriggerQuery.Exclude => false,
+        _ => RaycastsSeeTriggers,
     };
 
     private static void CheckDistance(float maxDistance)

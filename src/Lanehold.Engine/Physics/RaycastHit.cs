@@ -27,8 +27,8 @@ public readonly struct RaycastHit
 /// <summary>Whether a query sees trigger colliders.</summary>
 public enum TriggerQuery
 {
-    /// <summary>Follow <see cref="PhysicsWorld.QueriesHitTriggers"/>.</summary>
-    UseWorldDefault,
-    Collide,
-    Ignore,
+    /// <summary>Follow <see cref="PhysicsWorld.RaycastsSeeTriggers"/>.</summary>
+    WorldSetting,
+    Include,
+    Exclude,
 }

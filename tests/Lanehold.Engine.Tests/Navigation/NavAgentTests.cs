@@ -109,7 +109,7 @@ public class NavAgentTests : EngineFixture
         agent.Enabled = false;
         Assert.False(agent.SetDestination(new Vector3(0, 0, 10)));
         agent.IsStopped = true;
-        agent.ResetPath();
+        agent.ClearDestination();
         Assert.False(agent.HasPath);
         Assert.False(agent.IsStopped);
         Step(30);
@@ -148,7 +148,7 @@ public class NavAgentTests : EngineFixture
         var agent = Walker(new Vector3(0, 0, 20));
         Assert.False(agent.SetDestination(new Vector3(0, 0, 10)));
         Assert.False(agent.HasPath);
-        Assert.Equal(NavPathStatus.Invalid, agent.PathStatus);
+        Assert.Equal(NavPathResult.None, agent.PathResult);
         Step(10);
         Assert.Equal(new Vector3(0, 0, 20), agent.Transform.Position);
     }

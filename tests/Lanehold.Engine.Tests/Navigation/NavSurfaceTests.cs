@@ -17,7 +17,7 @@ public class NavSurfaceTests : EngineFixture
     {
         var surface = LShape();
         var corners = new List<Vector3>();
-        Assert.Equal(NavPathStatus.Complete, surface.CalculatePath(new Vector3(1, 0, 1), new Vector3(11, 0, 9), corners));
+        Assert.Equal(NavPathResult.Full, surface.FindPath(new Vector3(1, 0, 1), new Vector3(11, 0, 9), corners));
         Assert.Equal(2, corners.Count);
         Assert.Equal(new Vector3(11, 0, 9), corners[^1]);
 
@@ -44,7 +44,7 @@ public class NavSurfaceTests : EngineFixture
             s.AddRectangle(5, 0, 7, 10); // an island
         });
         var corners = new List<Vector3>();
-        Assert.Equal(NavPathStatus.Partial, surface.CalculatePath(new Vector3(1, 0, 1), new Vector3(6, 0, 5), corners));
+        Assert.Equal(NavPathResult.Partial, surface.FindPath(new Vector3(1, 0, 1), new Vector3(6, 0, 5), corners));
         Assert.Equal(new Vector3(2, 0, 5), corners[^1]);
     }
 
@@ -56,7 +56,7 @@ public class NavSurfaceTests : EngineFixture
         o.Transform.Position = new Vector3(1, 0, 1);
         var agent = o.AddComponent<NavAgent>(a => { a.Speed = 4; a.Acceleration = 1000; });
         agent.SetDestination(new Vector3(11, 0, 9));
-        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Assert.Equal(NavPathResult.Full, agent.PathResult);
         Assert.Equal(new Vector3(2, 0, 9), agent.Destination); // snapped onto the only area
 
         surface.AddRectangle(2, 8, 12, 10);

@@ -23,7 +23,7 @@ public class BoundsAndLayerTests : EngineFixture
         Assert.Equal(new Vector3(2), a.Size);
         Assert.True(a.Intersects(new Bounds(new Vector3(2, 0, 0), Vector3.One * 2))); // touching faces
         Assert.False(a.Intersects(new Bounds(new Vector3(2.1f, 0, 0), Vector3.One * 2)));
-        var grown = a.Encapsulate(new Vector3(3, 0, 0));
+        var grown = a.GrowToInclude(new Vector3(3, 0, 0));
         Assert.Equal(new Vector3(-1, -1, -1), grown.Min);
         Assert.Equal(new Vector3(3, 1, 1), grown.Max);
     }

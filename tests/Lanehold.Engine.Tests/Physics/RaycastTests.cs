@@ -137,13 +137,13 @@ public class RaycastTests : EngineFixture
 
         Assert.True(Engine.Physics.Raycast(Down, out var hit));
         Assert.Same(trigger, hit.Collider);
-        Assert.True(Engine.Physics.Raycast(Down, out hit, triggers: TriggerQuery.Ignore));
+        Assert.True(Engine.Physics.Raycast(Down, out hit, triggers: TriggerQuery.Exclude));
         Assert.Same(solid, hit.Collider);
 
-        Runtime.Physics.QueriesHitTriggers = false;
+        Runtime.Physics.RaycastsSeeTriggers = false;
         Assert.True(Engine.Physics.Raycast(Down, out hit));
         Assert.Same(solid, hit.Collider);
-        Assert.True(Engine.Physics.Raycast(Down, out hit, triggers: TriggerQuery.Collide));
+        Assert.True(Engine.Physics.Raycast(Down, out hit, triggers: TriggerQuery.Include));
         Assert.Same(trigger, hit.Collider);
     }
 
