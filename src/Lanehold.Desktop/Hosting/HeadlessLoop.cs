@@ -1,3 +1,4 @@
+using Lanehold.Desktop.Debugging;
 using Lanehold.Engine;
 using Lanehold.Game.Shell;
 
@@ -17,7 +18,7 @@ public static class HeadlessLoop
         runtime.Screen.Width = ScreenWidth;
         runtime.Screen.Height = ScreenHeight;
         runtime.Screen.Dpi = 96f;
-        GameStartup.Boot(runtime, options);
+        if (!DebugScenes.TryBoot(runtime)) GameStartup.Boot(runtime, options);
         long frame = 0;
         while (!quit.Requested && (frames == null || frame < frames.Value))
         {

@@ -1,4 +1,5 @@
 using Lanehold.Desktop.CommandLine;
+using Lanehold.Desktop.Debugging;
 using Lanehold.Desktop.Input;
 using Lanehold.Desktop.Rendering;
 using Lanehold.Desktop.Screenshots;
@@ -45,7 +46,7 @@ public static class WindowLoop
         using var renderer = new FrameRenderer(runtime);
         var input = new InputBridge(runtime.Input);
         ScreenSync.Update(runtime.Screen);
-        GameStartup.Boot(runtime, gameOptions);
+        if (!DebugScenes.TryBoot(runtime)) GameStartup.Boot(runtime, gameOptions);
 
         long frame = 0;
         while (!quit.Requested && !Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames.Value))
@@ -55,6 +56,7 @@ public static class WindowLoop
             runtime.Step(Raylib.GetFrameTime());
             bool last = options.Frames != null && frame == options.Frames.Value - 1;
 
+            renderer.DrawOffscreen();
             Raylib.BeginDrawing();
             renderer.Draw();
             if (last && options.ScreenshotPath != null)

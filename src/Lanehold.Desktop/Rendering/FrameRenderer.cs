@@ -1,27 +1,37 @@
 using Lanehold.Desktop.Rendering.Text;
+using Lanehold.Desktop.Rendering.World;
 using Lanehold.Engine;
 using Raylib_cs;
 
 namespace Lanehold.Desktop.Rendering;
 
-/// <summary>Draws one frame of the runtime: the 3-D world from the main camera, then the UI on top.</summary>
+/// <summary>Draws one frame of the runtime: the 3-D world from its cameras, then the UI on top.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly Runtime _runtime;
     private readonly FontLibrary _fonts;
+    private readonly RenderTargets _targets = new();
+    private readonly WorldRenderer _world;
 
     public FrameRenderer(Runtime runtime)
     {
         _runtime = runtime;
         _fonts = new FontLibrary();
+        _world = new WorldRenderer(runtime, _targets, null);
     }
+
+    /// <summary>Offscreen passes; must run before the window's drawing begins.</summary>
+    public void DrawOffscreen() => _world.DrawOffscreen();
 
     public void Draw()
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(30, 40, 60, 255));
-        _fonts.Bold.Draw("Lanehold", 40, 40, 64, new Raylib_cs.Color(255, 255, 255, 255));
-        _fonts.Regular.Draw("Crisp text at 14, 20, 28 px", 40, 120, 20, new Raylib_cs.Color(255, 220, 120, 255));
+        _world.DrawToScreen(_runtime.Screen.Width, _runtime.Screen.Height);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        _targets.Dispose();
+        _fonts.Dispose();
+    }
 }

@@ -16,7 +16,9 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game with <paramref name="args"/>; under a virtual screen when <paramref name="withScreen"/>.</summary>
-    public static Result Run(bool withScreen, params string[] args)
+    public static Result Run(bool withScreen, params string[] args) => Run(withScreen, null, args);
+
+    public static Result Run(bool withScreen, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         Assert.True(File.Exists(ExecutablePath), $"The game is not built next to the tests: {ExecutablePath}");
         var start = new ProcessStartInfo
@@ -36,6 +38,7 @@ public static class GameProcess
             start.FileName = "dotnet";
         }
         start.ArgumentList.Add(ExecutablePath);
+        if (environment != null) foreach (var (k, v) in environment) start.Environment[k] = v;
         foreach (var a in args) start.ArgumentList.Add(a);
 
         using var process = new Process { StartInfo = start };
