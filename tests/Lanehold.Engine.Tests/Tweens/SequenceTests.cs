@@ -119,6 +119,25 @@ public class SequenceTests : EngineFixture
     }
 
     [Fact]
+    public void A_sequence_keyed_by_a_destroyed_unit_plays_on_while_children_on_destroyed_targets_drop_out()
+    {
+        var unit = Make("unit");
+        var minion = Make("minion").Transform;
+        bool landed = false, unitMoveDone = false;
+        Engine.Tweens.Sequence()
+            .Append(unit.Transform.MoveX(1f, 0.5f).OnComplete(() => unitMoveDone = true))
+            .Join(minion.JumpTo(new Vector3(0, 0, 3), 3f, 1, 0.5f))
+            .AppendCallback(() => landed = true)
+            .SetId(unit);
+        Step(5);
+        unit.Destroy();
+        Step(40);
+        Assert.True(landed);
+        Assert.False(unitMoveDone);
+        Assert.Equal(new Vector3(0, 0, 3), minion.Position);
+    }
+
+    [Fact]
     public void Sequences_refuse_changes_that_would_break_their_timeline()
     {
         var t = Make("a").Transform;
