@@ -38,8 +38,9 @@ public sealed class TweenRunner
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive || t.Parent != null || t.IsPaused) continue;
+            if (!t.IsActive || t.Parent != null) continue;
             if (t.TargetGone) { t.EndSilently(); continue; }
+            if (t.IsPaused) continue;
             float dt = t.IsUnscaled ? unscaledDeltaTime : deltaTime;
             // Standing still (time scale 0) needs no write, but a due tween still starts.
             if (dt <= 0f && t.Started) continue;
