@@ -26,10 +26,11 @@ internal static class ContentFile
         try
         {
             var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            var kind = doc.RootElement.ValueKind;
+            if (kind != JsonValueKind.Object)
             {
                 doc.Dispose();
-                throw new ContentException($"{label}: the file must hold one JSON object, found {Describe(doc.RootElement.ValueKind)}");
+                throw new ContentException($"{label}: the file must hold one JSON object, found {Describe(kind)}");
             }
             return doc;
         }
