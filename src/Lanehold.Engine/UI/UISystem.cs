@@ -152,7 +152,8 @@ public sealed class UISystem
         {
             var target = _hovered != null && _hovered.IsInteractable() ? _hovered : null;
             _pressed = target;
-            SetSelected(target);
+            // Every registered selectable is refreshed below, the old selection included.
+            _selected = target;
             _scrollTarget = ScrollRectOf(hit);
             _dragging = false;
             _downPosition = position;
