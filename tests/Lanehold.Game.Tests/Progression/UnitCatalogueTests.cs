@@ -134,6 +134,10 @@ public class UnitCatalogueTests : ProgressionFixture
 
         Assert.Equal(4, Store("upgrade_data").GetInt("Upgrade_archer_upgrade_level"));
         Assert.Equal(350, Store("game_data").GetInt("Currency_game_currency_value"));
+
+        manager.ResetAllUpgrades();
+        Assert.Equal(0, archer.UpgradeLevel);
+        Assert.Equal(0, Store("upgrade_data").GetInt("Upgrade_archer_upgrade_level"));
     }
 
     [Fact]

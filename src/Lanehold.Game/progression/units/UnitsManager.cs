@@ -115,6 +115,15 @@ public sealed class UnitsManager : Component
         foreach (var general in DataSet.Generals) if (!general.IsUnlocked) general.UnlockUnit();
     }
 
+    /// <summary>The level override's upgrade reset: every kind and general back to upgrade level 0, then the store saved.</summary>
+    public void ResetAllUpgrades()
+    {
+        foreach (var unit in DataSet.Units) unit.Upgrade.SetLevel(0);
+        foreach (var general in DataSet.Generals) general.Upgrade.SetLevel(0);
+        UpgradeDataManager.SaveData();
+        CheckNotif();
+    }
+
     /// <summary>The upgrade buttons: spends the cost when affordable, otherwise nothing happens.</summary>
     public bool UpgradeUnitWithCurrency(IUpgrade upgrade)
     {
