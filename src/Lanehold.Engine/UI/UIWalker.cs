@@ -75,7 +75,7 @@ internal static class UIWalker
     }
 }
 
-/// <summary>Collects what is to be drawn: graphics with some alpha left and some room inside their clip.</summary>
+/// <summary>Collects what is to be drawn: graphics with some alpha left that reach into their clip.</summary>
 internal struct DrawSink : UIWalker.ISink
 {
     public List<UIElement> Results;
@@ -83,7 +83,7 @@ internal struct DrawSink : UIWalker.ISink
     public void Visit(in UIElement e)
     {
         if (e.Group.Alpha <= 0 || e.Color.A <= 0) return;
-        if (e.HasClip && (e.Clip.Width <= 0 || e.Clip.Height <= 0)) return;
+        if (e.HasClip && !e.LocalRect.TransformBounds(e.LocalToSurface).Overlaps(e.Clip)) return;
         Results.Add(e);
     }
 }
