@@ -1,20 +1,34 @@
 using Lanehold.Engine;
+using Lanehold.Game.Content;
 
 namespace Lanehold.Game.Shell;
 
-/// <summary>The one door from a host into the game: registers the scenes and opens the first one.</summary>
+/// <summary>The one door from a host into the game: loads the content, registers the scenes and opens the first one.</summary>
 public static class GameStartup
 {
     public const int LauncherSceneIndex = 0;
     public const int GameSceneIndex = 1;
 
-    /// <summary>Builds the launcher scene (build index 0); it loads the game scene itself.</summary>
-    public static void Boot(Runtime runtime, GameOptions options)
+    /// <summary>
+    /// Loads and checks every content file first, so a broken file stops the start with a
+    /// <see cref="ContentException"/> before anything is written to the saves.
+    /// </summary>
+    public static GameContent Boot(Runtime runtime, GameOptions options)
     {
-        Application.IsDevelopmentBuild = options.Development;
-        runtime.Random.InitState(options.Seed);
-        runtime.Scenes.Register(LauncherSceneIndex, "Launcher", _ => { });
-        runtime.Scenes.Register(GameSceneIndex, "Game", _ => { });
+        var content = Register(runtime, options);
         runtime.Scenes.Load(LauncherSceneIndex);
+        return content;
+    }
+
+    /// <summary>Loads the content and registers the scenes without opening one (a scene can then be opened directly).</summary>
+    public static GameContent Register(Runtime runtime, GameOptions options)
+    {
+        var content = GameContent.Load(options.ContentDirectory);
+        Application.IsDevelopmentBuild = options.Development;
+        Application.TargetFrameRate = 60;
+        runtime.Random.InitState(options.Seed);
+        runtime.Scenes.Register(LauncherSceneIndex, "Launcher", LauncherSceneBuilder.Build);
+        runtime.Scenes.Register(GameSceneIndex, "Game", scene => GameSceneBuilder.Build(scene, content));
+        return content;
     }
 }

@@ -1,0 +1,53 @@
+using Lanehold.Engine;
+
+namespace Lanehold.Game.Publishing;
+
+/// <summary>
+/// The coordinator until the event kit exists: ready at once, and every report goes to the log.
+/// </summary>
+public sealed class LocalGameCoordinator : IGameCoordinator
+{
+    private GameCoordinatorInitializationStatus _status = GameCoordinatorInitializationStatus.Idle;
+    private GameCoordinatorLifeCycle _lifeCycle = GameCoordinatorLifeCycle.Idle;
+    private bool _levelStartedOnce;
+
+    public event Action<GameCoordinatorInitializationStatus>? OnStatusChanged;
+    public event Action<GameCoordinatorLifeCycle>? OnGameLifeCycleChanged;
+
+    public void Init()
+    {
+        SetStatus(GameCoordinatorInitializationStatus.Loading);
+        SetStatus(GameCoordinatorInitializationStatus.Ready);
+    }
+
+    private void SetStatus(GameCoordinatorInitializationStatus status)
+    {
+        _status = status;
+        OnStatusChanged?.Invoke(status);
+    }
+
+    private void SetLifeCycle(GameCoordinatorLifeCycle value)
+    {
+        _lifeCycle = value;
+        OnGameLifeCycleChanged?.Invoke(value);
+    }
+
+    public GameCoordinatorInitializationStatus GetStatus() => _status;
+    public GameCoordinatorLifeCycle GetLifeCycle() => _lifeCycle;
+    public void ApplicationStart() => EngineLog.Info("application_start");
+    public bool HasData() => _levelStartedOnce;
+
+    public void StartLevel(int levelId)
+    {
+        _levelStartedOnce = true;
+        SetLifeCycle(GameCoordinatorLifeCycle.LevelStarted);
+        EngineLog.Info($"start_level {levelId}");
+    }
+
+    public void EndLevel(GameReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        SetLifeCycle(GameCoordinatorLifeCycle.LevelEnd);
+        EngineLog.Info($"end_level {report.LevelId} {report.Result}");
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Numerics;
+using Lanehold.Engine;
+using Lanehold.Game.Shell;
+using Lanehold.Game.Template.UI;
+
+namespace Lanehold.Game.Screens;
+
+/// <summary>The home menu: the game's title, the current level and the play button.</summary>
+public sealed class HomeWindow : WindowImpl
+{
+    public ButtonUI? _playButton;
+    public Label? _levelText;
+    public RectTransform? _titleRect;
+    public RectTransform? _bottomRect;
+
+    public override void Init()
+    {
+        base.Init();
+        _playButton!.Init(OnPlayButton);
+    }
+
+    private void OnPlayButton() => GameGraph.FlowManager.StartGame();
+
+    public void UpdateLevel(int level)
+    {
+        if (_levelText != null) _levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level + 1);
+    }
+
+    protected override void OpenInternal()
+    {
+        UpdateLevel(GameGraph.LevelManager.Level);
+        var group = _canvasGroup!;
+        Tweens.Kill(group);
+        group.Alpha = 0;
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.25f).SetTarget(group).OnComplete(WindowOpened);
+        if (_titleRect != null)
+        {
+            _titleRect.Transform.LocalScale = new Vector3(0.85f);
+            _titleRect.Transform.ScaleTo(1f, 0.4f).SetEase(Ease.OutBack);
+        }
+        if (_bottomRect != null)
+        {
+            _bottomRect.Transform.LocalScale = new Vector3(0.6f);
+            _bottomRect.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack);
+        }
+    }
+
+    protected override void CloseInternal()
+    {
+        var group = _canvasGroup!;
+        Tweens.Kill(group);
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.2f).SetTarget(group).OnComplete(WindowClosed);
+    }
+}

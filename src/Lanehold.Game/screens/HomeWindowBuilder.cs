@@ -1,0 +1,34 @@
+using System.Numerics;
+using Lanehold.Engine;
+
+namespace Lanehold.Game.Screens;
+
+/// <summary>Lays out the home window over the 3-D lane.</summary>
+public static class HomeWindowBuilder
+{
+    public static HomeWindow Build(Transform parent)
+    {
+        var (root, _, _) = UiKit.Window("HomeWindow", sortOrder: 10, parent);
+        var t = root.Transform;
+
+        // A soft band behind the title so it reads over the bright scene.
+        var topShade = UiKit.Image("TopShade", t, UiKit.Top, new Vector2(0, -250), new Vector2(1400, 560), Theme.NightDeep.WithAlpha(0.45f), null);
+        topShade.RaycastTarget = false;
+        var title = UiKit.Rect("Title", t, UiKit.Top, new Vector2(0, -260), new Vector2(1000, 360));
+        UiKit.ShadowedText("Name", title.Transform, "LANEHOLD", UiKit.Center, new Vector2(0, 40), new Vector2(1000, 200), Theme.TitleSize, Theme.Gold);
+        UiKit.Text("Tagline", title.Transform, "Merge your defenders. Hold the lane.", UiKit.Center, new Vector2(0, -100), new Vector2(1000, 80), Theme.BodySize, Theme.White, bold: false);
+
+        var bottom = UiKit.Rect("Bottom", t, UiKit.Bottom, new Vector2(0, 360), new Vector2(900, 440));
+        var levelPlate = UiKit.Image("LevelPlate", bottom.Transform, UiKit.Center, new Vector2(0, 150), new Vector2(460, 110), Theme.NightDeep.WithAlpha(0.75f), Theme.PillSprite);
+        levelPlate.RaycastTarget = false;
+        var level = UiKit.Text("Level", levelPlate.Transform, "LEVEL 1", UiKit.Center, new Vector2(0, 2), new Vector2(460, 110), Theme.HeadingSize * 0.85f, Theme.White);
+        var play = UiKit.Button("PlayButton", bottom.Transform, "PLAY", UiKit.Center, new Vector2(0, -60), new Vector2(620, 210), Theme.Play, Theme.PlayDark, Theme.ButtonTextSize * 1.25f);
+
+        var window = root.AddComponent<HomeWindow>();
+        window._playButton = play;
+        window._levelText = level;
+        window._titleRect = title;
+        window._bottomRect = bottom;
+        return window;
+    }
+}

@@ -1,0 +1,209 @@
+using Lanehold.Engine;
+using Lanehold.Game.Debug;
+using Lanehold.Game.Publishing;
+
+namespace Lanehold.Game.Shell;
+
+/// <summary>
+/// The game's top-level state machine: initialises the managers once the launch is complete and carries
+/// out every transition (start, level-up pause, win, loss and revive, the end windows, the reset).
+/// The order of calls inside each transition matters: other parts read the step, so it changes first.
+/// </summary>
+public sealed class FlowManager : Component
+{
+    private GameStep _gameStepCurrent = GameStep.Menu;
+
+    /// <summary>Writing the step runs its side effects; writing the current value does nothing.</summary>
+    public GameStep GameStep
+    {
+        get => _gameStepCurrent;
+        set
+        {
+            if (value == _gameStepCurrent) return;
+            var previous = _gameStepCurrent;
+            switch (value)
+            {
+                case GameStep.Menu:
+                    Time.TimeScale = 1f;
+                    if (previous == GameStep.MiniGame)
+                    {
+                        GameGraph.UIManager.OpenMenu();
+                        ShowMap(true);
+                    }
+                    break;
+                case GameStep.Playing:
+                    Time.TimeScale = GameGraph.TimeManager.CurrentSpeed;
+                    break;
+                case GameStep.Paused:
+                    Time.TimeScale = 0f;
+                    break;
+                case GameStep.EndScreen:
+                    Time.TimeScale = 1f;
+                    break;
+                case GameStep.MiniGame:
+                    Time.TimeScale = 1f;
+                    GameGraph.UIManager.OpenMiniGame();
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(value), value, "Not a game step.");
+            }
+            _gameStepCurrent = value;
+        }
+    }
+
+    /// <summary>True once Init has run: the managers are ready.</summary>
+    public bool IsInitialized { get; private set; }
+
+    protected override void OnStart()
+    {
+        if (ApplicationLauncher.HasBeenLaunched) ApplicationLauncher.OnLaunchComplete += Init;
+        else Init();
+        DebugOptionsEvents.OnWinLevel += WinLevel;
+        DebugOptionsEvents.OnLoseLevel += OnLifeReachZero;
+    }
+
+    protected override void OnDestroyed()
+    {
+        ApplicationLauncher.OnLaunchComplete -= Init;
+        DebugOptionsEvents.OnWinLevel -= WinLevel;
+        DebugOptionsEvents.OnLoseLevel -= OnLifeReachZero;
+    }
+
+    public void Init()
+    {
+        if (!Application.IsPlaying || IsDestroyed) return;
+        KelmoPublishing.Init();
+        GameGraph.Init();
+        if (KelmoPublishing.GameCoordinator is { } coordinator && !coordinator.HasData())
+        {
+            EngineLog.Info("Version : " + Application.Version);
+            GameGraph.GameDataManager.SetData(Constants.FirstInstallVersionKey, Application.Version);
+            GameGraph.GameDataManager.SaveData();
+        }
+        InitManagers();
+        GameGraph.UIManager.OpenMenu();
+        GameStep = GameStep.Menu;
+        IsInitialized = true;
+    }
+
+    /// <summary>
+    /// The managers in their fixed order: game manager, level manager, worlds, level object, units, deck,
+    /// camera, pools, board, spawner, tower, time, waves reset, skills, in-level progress, UI, mini-games.
+    /// Each subsystem adds its own call at its place in this list.
+    /// </summary>
+    private void InitManagers()
+    {
+        GameGraph.LevelManager.Init(GameGraph.GameDataManager);
+        GameGraph.LevelManager.SpawnLevelObject();
+        GameGraph.TimeManager.Init();
+        GameGraph.UIManager.Init();
+    }
+
+    public void StartGame()
+    {
+        if (!Application.IsPlaying) return;
+        int level = CurrentLevel;
+        EngineLog.Info("START LEVEL " + level);
+        GameStep = GameStep.Playing;
+        KelmoPublishing.StartLevel(level);
+        // The deck event of the level start goes here, through the coordinator, once the deck exists.
+        GameGraph.TimeManager.StartGame();
+        GameGraph.UIManager.GameStarted();
+        // Then, in this order: tutorial, game manager, waves, camera, tower, board, skills, in-level progress.
+    }
+
+    public void InGameLevelUp()
+    {
+        // Board, skills and input react first, once they exist; then the window and the time manager.
+        GameGraph.UIManager.InGameLevelUp();
+        GameGraph.TimeManager.InGameLevelUp();
+    }
+
+    public void WinLevel()
+    {
+        if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
+        if (GameStep != GameStep.Playing) return;
+        GameStep = GameStep.EndScreen;
+        // Skills and tutorial game over; the waves stop.
+        GameGraph.UIManager.OpenWinWindow();
+        // Game manager, input, tower and boss fight game over; the win event; the deck event of the level end.
+        KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Win));
+    }
+
+    public void OnLifeReachZero()
+    {
+        if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
+        if (GameStep != GameStep.Playing) return;
+        if (HasRevived) { LoseLevel(); return; }
+        GameGraph.UIManager.OpenReviveWindow();
+        GameStep = GameStep.Paused;
+    }
+
+    public void Revive()
+    {
+        HasRevived = true;
+        // Waves restart the current wave, the tower and the boss fight revive.
+        GameStep = GameStep.Playing;
+        GameGraph.UIManager.Revive();
+    }
+
+    public void LoseLevel()
+    {
+        if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
+        if (GameStep != GameStep.Playing) return;
+        GameStep = GameStep.EndScreen;
+        GameGraph.UIManager.OpenLoseWindow();
+        KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Lose));
+    }
+
+    public void OnWinWindowClosed()
+    {
+        GameGraph.Currency.GainCurrency(GameGraph.LevelManager.CurrencyOnWin * RewardMultiplier);
+        // Mini-game progress and the unit unlock (with its new-unit window) come here with their subsystems.
+        GameGraph.LevelManager.OnWinWindowClosed();
+        ResetGame();
+        GameGraph.GameDataManager.SaveData();
+    }
+
+    public void OnLoseWindowClosed()
+    {
+        GameGraph.GameDataManager.SaveData();
+        ResetGame();
+    }
+
+    public void OnNewUnitWindowClosed() => ResetGame();
+
+    public void OnMinigameEndWindowClosed()
+    {
+        GameStep = GameStep.Menu;
+        GameGraph.GameDataManager.SaveData();
+    }
+
+    public void ResetGame()
+    {
+        if (!Application.IsPlaying) return;
+        EngineLog.Info("RESET LEVEL " + CurrentLevel);
+        GameStep = GameStep.Menu;
+        GameGraph.UIManager.OpenMenu();
+        HasRevived = false;
+        // Then, in this order: game manager, board, level object, tower, unit cost, pools, waves, boss, skills.
+    }
+
+    public void EndGame()
+    {
+        if (!Application.IsPlaying) return;
+        KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Undefined));
+        GameGraph.UIManager.OpenWinWindow();
+    }
+
+    /// <summary>One revive per level; kept here until the battle bookkeeping owns it.</summary>
+    public bool HasRevived { get; private set; }
+
+    /// <summary>The reward multiplier (a rewarded video doubles it) belongs to the battle bookkeeping; 1 until it exists.</summary>
+    private static int RewardMultiplier => 1;
+
+    private static int CurrentLevel => GameGraph.LevelManager.Level;
+    private static float CurrentScore => GameGraph.Score.Score;
+
+    private static void ShowMap(bool show) => GameGraph.LevelManager.ShowMap(show);
+}

@@ -1,0 +1,107 @@
+using Lanehold.Engine;
+using Lanehold.Game.Debug;
+using Lanehold.Game.Progression;
+using Lanehold.Game.Screens;
+using Lanehold.Game.Template;
+
+namespace Lanehold.Game.Shell;
+
+/// <summary>
+/// The registry of every manager and service. One component in the game scene holds the scene managers
+/// (set by the scene builder) and creates the services that are not scene objects; everything else
+/// reaches them through the static accessors.
+/// </summary>
+public sealed class GameGraph : Component
+{
+    private static GameGraph? _instance;
+
+    private bool _initDone;
+
+    // Scene managers, set by the game scene builder.
+    public FlowManager? _flowManager;
+    public UIManager? _uiManager;
+    public TimeManager? _timeManager;
+    public LevelManager? _levelManager;
+
+    // Services created by Init.
+    private IDataManager? _gameDataManager;
+    private ICurrency? _currency;
+    private InGameResource? _inGameResource;
+    private IScore? _score;
+
+    private static bool _initDoneStatic
+    {
+        get => _instance is { IsDestroyed: false, _initDone: true };
+        set { if (_instance != null) _instance._initDone = value; }
+    }
+
+    public static bool IsReady => _initDoneStatic;
+
+    protected override void OnCreate()
+    {
+        if (_instance != null && !_instance.IsDestroyed)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        _instance = this;
+        SceneObject.Runtime!.Scenes.MarkPersistent(SceneObject);
+    }
+
+    public static GameGraph Get()
+    {
+        if (_instance == null || _instance.IsDestroyed)
+            throw new InvalidOperationException("GameGraph not instanciated. The GameGraph must be attached to a game object of the very first scene of the app.");
+        if (!_instance._initDone)
+            throw new InvalidOperationException("GameGraph not ready. You should init the GameGraph first.");
+        return _instance;
+    }
+
+    /// <summary>Creates the services, in their fixed order.</summary>
+    public static void Init()
+    {
+        if (_instance == null || _instance.IsDestroyed)
+            throw new InvalidOperationException("GameGraph not instanciated. The GameGraph must be attached to a game object of the very first scene of the app.");
+        if (_initDoneStatic) throw new InvalidOperationException("GameGraph already Init");
+        var g = _instance;
+        Application.MultiTouchEnabled = false;
+        _initDoneStatic = true;
+        // The battle bookkeeping's game events come with the battle.
+        g._gameDataManager = new DataManagerImpl("game_data");
+        // The haptics manager comes here, with the board's subsystem.
+        g._currency = new CurrencySOImpl("game_currency");
+        g._currency.Init(g._gameDataManager);
+        // The mini-game progress comes here, with the mini-games.
+        g._inGameResource = new InGameResource();
+        g._inGameResource.Init();
+        // The score is not loaded from the data: nothing raises it, so level reports carry 0.
+        g._score = new ScoreImpl("game_score");
+        DebugOptionsEvents.OnReset += DestroyGraph;
+        // The auto-player (development builds) and the ads bridge are created here by their subsystems.
+    }
+
+    /// <summary>Tears the graph down (the debug reset).</summary>
+    public static void DestroyGraph()
+    {
+        if (!_initDoneStatic) return;
+        DebugOptionsEvents.OnReset -= DestroyGraph;
+        var g = _instance!;
+        g._initDone = false;
+        g.SceneObject.Destroy();
+    }
+
+    private static T Need<T>(T? value, string name) where T : class
+        => value ?? throw new InvalidOperationException($"GameGraph has no {name}: the game scene did not set it.");
+
+    public static FlowManager FlowManager => Need(Get()._flowManager, nameof(FlowManager));
+    public static UIManager UIManager => Need(Get()._uiManager, nameof(UIManager));
+    public static TimeManager TimeManager => Need(Get()._timeManager, nameof(TimeManager));
+    public static LevelManager LevelManager => Need(Get()._levelManager, nameof(LevelManager));
+    public static IDataManager GameDataManager => Need(Get()._gameDataManager, nameof(GameDataManager));
+    public static ICurrency Currency => Need(Get()._currency, nameof(Currency));
+    public static InGameResource InGameResource => Need(Get()._inGameResource, nameof(InGameResource));
+    public static IScore Score => Need(Get()._score, nameof(Score));
+
+    /// <summary>Back to a fresh process (tests).</summary>
+    internal static void ResetStatics() => _instance = null;
+}

@@ -1,0 +1,70 @@
+using Lanehold.Engine;
+using Lanehold.Game.Debug;
+using Lanehold.Game.Progression;
+using Lanehold.Game.Template;
+
+namespace Lanehold.Game.Shell;
+
+/// <summary>
+/// Knows the current level number (through the persistent level store "tessel_fort") and each level's
+/// win reward. The level number changes only when a won level's window closes or through an override.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public const string LevelStoreName = "tessel_fort";
+
+    public LevelData? _levelData;
+    public LevelDataSet? _levelDataSet;
+    private ILevel? _level;
+
+    public ILevel LevelData => _level ?? throw new InvalidOperationException("LevelManager is not initialised.");
+    public int Level => LevelData.Level;
+
+    public int CurrencyOnWin => Economy.CurrencyOnWin(Level);
+
+    private LevelData Economy => _levelData ?? throw new InvalidOperationException("LevelManager has no level economy.");
+
+    public void Init(IDataManager dataManager)
+    {
+        _level = new LevelImpl(LevelStoreName);
+        _level.Init(dataManager);
+        DebugOptionsEvents.OnLevelChanged += OverrideLevel;
+    }
+
+    protected override void OnDestroyed() => DebugOptionsEvents.OnLevelChanged -= OverrideLevel;
+
+    public int TotalCurrency(int level) => Economy.TotalCurrency(level);
+
+    public void OnWinWindowClosed() => LevelData.LevelUp();
+
+    /// <summary>Creates the map of the current level; the board's map spawner takes it from here.</summary>
+    public void SpawnLevelObject() { }
+
+    public void ShowMap(bool show) { }
+
+    /// <summary>A tool of the debug options and the development keys: jump to a level and go back to the menu.</summary>
+    public void OverrideLevel(int level, bool resetCurrency, UpgradeReset resetUpgrades)
+    {
+        if (resetUpgrades is < UpgradeReset.NoReset or > UpgradeReset.Upgrade)
+            throw new ArgumentOutOfRangeException(nameof(resetUpgrades), resetUpgrades, "Not an upgrade reset.");
+        LevelData.SetLevel(level);
+        GameGraph.FlowManager.ResetGame();
+        if (resetCurrency)
+        {
+            if (resetUpgrades == UpgradeReset.Upgrade)
+            {
+                GameGraph.Currency.GainCurrency(Economy.CurrencyOnWin(level));
+                GameGraph.GameDataManager.SaveData();
+            }
+            else GameGraph.Currency.SetCurrency(TotalCurrency(level));
+        }
+        // Resetting the upgrades and letting the auto-player spend belong to the catalogue and the auto-player.
+    }
+
+    protected override void Update()
+    {
+        if (!(Application.IsDevelopmentBuild || Application.IsEditor) || !Input.GetKey(Key.G)) return;
+        if (Input.GetKeyDown(Key.N)) OverrideLevel(Level + 1, false, UpgradeReset.NoReset);
+        if (Input.GetKeyDown(Key.P)) OverrideLevel(Level - 1, false, UpgradeReset.NoReset);
+    }
+}

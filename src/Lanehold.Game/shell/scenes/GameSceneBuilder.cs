@@ -1,0 +1,67 @@
+using System.Numerics;
+using Lanehold.Engine;
+using Lanehold.Game.Content;
+using Lanehold.Game.Screens;
+
+namespace Lanehold.Game.Shell;
+
+/// <summary>
+/// Build index 1: the camera and light, the scenery, the holders the managers look up by name, the game
+/// graph with every manager, and the windows. Every manager is created and given its values here.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene, GameContent content)
+    {
+        BuildCameraAndLight();
+        WorldScenery.Build();
+        new SceneObject("EnemyWave");
+
+        var graphObject = new SceneObject("GameGraph", active: false);
+        var managers = new SceneObject("Managers", graphObject.Transform).Transform;
+        var flow = new SceneObject("FlowManager", managers).AddComponent<FlowManager>();
+        var time = new SceneObject("TimeManager", managers).AddComponent<TimeManager>();
+        var level = new SceneObject("LevelManager", managers).AddComponent<LevelManager>(l =>
+        {
+            l._levelData = content.LevelData;
+            l._levelDataSet = content.LevelDataSet;
+        });
+
+        var ui = new SceneObject("UI", graphObject.Transform).Transform;
+        var uiManager = ui.SceneObject.AddComponent<UIManager>();
+        uiManager._menuWindow = HomeWindowBuilder.Build(ui);
+
+        graphObject.AddComponent<GameGraph>(g =>
+        {
+            g._flowManager = flow;
+            g._timeManager = time;
+            g._levelManager = level;
+            g._uiManager = uiManager;
+        });
+        graphObject.SetActive(true);
+    }
+
+    private static void BuildCameraAndLight()
+    {
+        RenderSettings.SkyColor = WorldScenery.Sky;
+        RenderSettings.AmbientLight = new Color(0.55f, 0.58f, 0.65f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogColor = WorldScenery.Sky;
+        RenderSettings.FogStartDistance = 30f;
+        RenderSettings.FogEndDistance = 70f;
+
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 15f, -13f);
+        cam.Transform.LookAt(new Vector3(0, 0, 8f));
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.BackgroundColor = WorldScenery.Sky;
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1f;
+    }
+}

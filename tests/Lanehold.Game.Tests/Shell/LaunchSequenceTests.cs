@@ -1,0 +1,98 @@
+using Lanehold.Engine;
+using Lanehold.Game.Shell;
+using Lanehold.Game.Template.UI;
+
+namespace Lanehold.Game.Tests.Shell;
+
+public class LaunchSequenceTests
+{
+    /// <summary>Steps the launch and records when each launcher milestone happened, in game time.</summary>
+    private static Dictionary<string, float> RunLaunch(GameTestHost host, float maxSeconds = 10f)
+    {
+        var seen = new Dictionary<string, float>();
+        var window = host.Runtime.FindFirst<LauncherWindow>()!;
+        for (int i = 0; i < maxSeconds * 60; i++)
+        {
+            host.Step();
+            foreach (var line in host.Log)
+                foreach (var milestone in new[] { "GAME SCENE INITIALIZED", "LAUNCH COMPLETE", "Loading at 100%" })
+                    if (line.Contains(milestone) && !seen.ContainsKey(milestone)) seen[milestone] = Time.TimeSinceStart;
+            if (!window.IsDestroyed && window.VisibilityStatus == WindowVisibilityStatus.Closing && !seen.ContainsKey("closing"))
+                seen["closing"] = Time.TimeSinceStart;
+            if (seen.ContainsKey("LAUNCH COMPLETE")) break;
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void Fast_load_keeps_the_window_for_two_seconds_then_waits_a_fifth_and_opens_the_home_menu()
+    {
+        using var host = new GameTestHost();
+        GameTestHost.ShowLogTags("Launcher");
+        var seen = RunLaunch(host);
+
+        Assert.True(seen["Loading at 100%"] < 1f, "the scene loads within the first second");
+        Assert.InRange(seen["closing"], 2.2f, 2.2f + 2 * GameTestHost.Frame);
+        Assert.True(seen["LAUNCH COMPLETE"] >= seen["closing"] + 0.2f);
+
+        var flow = host.Runtime.FindFirst<FlowManager>()!;
+        Assert.True(flow.IsInitialized);
+        Assert.Equal(GameStep.Menu, flow.GameStep);
+        Assert.Null(host.Runtime.FindFirst<LauncherWindow>(includeInactive: true));
+        Assert.Null(host.Runtime.FindFirst<ApplicationLauncher>(includeInactive: true));
+        Assert.Null(host.Runtime.Scenes.GetLoaded(GameStartup.LauncherSceneIndex));
+        Assert.Equal(new[] { "Loading at 33%", "Loading at 67%", "Loading at 100%" },
+            host.Log.Where(l => l.Contains("Loading at")).Select(l => l[l.IndexOf("Loading at", StringComparison.Ordinal)..].Split('<')[0]).ToArray());
+    }
+
+    [Fact]
+    public void Slow_load_completes_the_third_step_after_the_load_and_closes_once_the_bar_is_full()
+    {
+        using var host = new GameTestHost(boot: false);
+        GameTestHost.ShowLogTags("Launcher");
+        host.Runtime.Scenes.MinimumLoadSeconds = 3f;
+        GameStartup.Boot(host.Runtime, GameTestHost.Options(1));
+        var seen = RunLaunch(host);
+
+        // The load is asked for once the window has opened (0.2 s), and is reported 3 s later.
+        Assert.InRange(seen["GAME SCENE INITIALIZED"], 3.2f, 3.35f);
+        // The bar snaps to exactly 1 within a short approach, then 0.2 s pass before the close.
+        Assert.InRange(seen["closing"], seen["GAME SCENE INITIALIZED"] + 0.2f, seen["GAME SCENE INITIALIZED"] + 1.5f);
+        Assert.Equal(1f, host.Runtime.FindFirst<LoadingBar>(includeInactive: true)?.Progression ?? 1f);
+        Assert.True(host.Runtime.FindFirst<FlowManager>()!.IsInitialized);
+    }
+
+    [Fact]
+    public void Opening_the_game_scene_directly_initialises_the_flow_at_once()
+    {
+        using var host = new GameTestHost(boot: false);
+        GameStartup.Register(host.Runtime, GameTestHost.Options(1));
+        host.Runtime.Scenes.Load(GameStartup.GameSceneIndex);
+        host.Step();
+        Assert.False(ApplicationLauncher.HasBeenLaunched);
+        var flow = host.Runtime.FindFirst<FlowManager>()!;
+        Assert.True(flow.IsInitialized);
+        Assert.Equal(WindowVisibilityStatus.Opening, host.Runtime.FindFirst<Lanehold.Game.Screens.HomeWindow>()!.VisibilityStatus);
+    }
+
+    private sealed class Receiver : Component
+    {
+        public int Calls;
+        public void OnLaunched() => Calls++;
+    }
+
+    [Fact]
+    public void Launch_complete_skips_handlers_whose_receiver_was_destroyed()
+    {
+        using var host = new GameTestHost(boot: false);
+        var dead = new SceneObject("OldFlow").AddComponent<Receiver>();
+        var live = new SceneObject("NewFlow").AddComponent<Receiver>();
+        ApplicationLauncher.OnLaunchComplete += dead.OnLaunched;
+        ApplicationLauncher.OnLaunchComplete += live.OnLaunched;
+        dead.SceneObject.Destroy();
+        ApplicationLauncher.RaiseLaunchComplete();
+        ApplicationLauncher.RaiseLaunchComplete();
+        Assert.Equal(0, dead.Calls);
+        Assert.Equal(2, live.Calls);
+    }
+}
