@@ -33,8 +33,8 @@ public static class RenderCheckScene
 
         Shape("Ground", PrimitiveShape.Plane, new Vector3(0, 0, 10), new Vector3(9, 1, 30), new Color(0.42f, 0.62f, 0.35f));
         Shape("Lane", PrimitiveShape.Cube, new Vector3(0, 0.02f, 10), new Vector3(4, 0.04f, 30), new Color(0.78f, 0.7f, 0.52f));
-        Shape("Right cube", PrimitiveShape.Cube, new Vector3(3, 0.6f, 1), new Vector3(1.2f), new Color(0.9f, 0.2f, 0.2f));
-        Shape("Left sphere", PrimitiveShape.Sphere, new Vector3(-3, 0.6f, 1), new Vector3(1.2f), new Color(0.2f, 0.4f, 0.95f));
+        Shape("Right cube", PrimitiveShape.Cube, new Vector3(2.2f, 0.6f, 1), new Vector3(1.2f), new Color(0.9f, 0.2f, 0.2f));
+        Shape("Left sphere", PrimitiveShape.Sphere, new Vector3(-2.2f, 0.6f, 1), new Vector3(1.2f), new Color(0.2f, 0.4f, 0.95f));
 
         var shapes = new[] { PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Capsule, PrimitiveShape.Torus, PrimitiveShape.Pyramid, PrimitiveShape.Diamond };
         for (int i = 0; i < shapes.Length; i++)
@@ -49,7 +49,7 @@ public static class RenderCheckScene
             Shape($"Far {i}", PrimitiveShape.Cube, new Vector3((i % 2 == 0 ? -2 : 2), 0.75f, 14 + i * 5), new Vector3(1.5f), new Color(0.6f, 0.3f, 0.7f));
 
         var fx = new SceneObject("Sparks");
-        fx.Transform.Position = new Vector3(3, 1.4f, 1);
+        fx.Transform.Position = new Vector3(2.2f, 1.4f, 1);
         fx.AddComponent<ParticleEffect>(p =>
         {
             p.Looping = true;
@@ -83,12 +83,14 @@ public static class RenderCheckScene
         });
 
         var sprite = new SceneObject("Sprite");
-        sprite.Transform.Position = new Vector3(-3, 2.2f, 1);
+        sprite.Transform.Position = new Vector3(-2.2f, 2.2f, 1);
         sprite.AddComponent<SpriteRenderer>(s => { s.Color = new Color(1, 1, 1, 0.8f); s.Size = new Vector2(1.2f, 0.4f); });
 
         var label = new SceneObject("Label");
-        label.Transform.Position = new Vector3(3, 2.6f, 1);
+        label.Transform.Position = new Vector3(2.2f, 3.2f, 1);
         label.AddComponent<TextLabel3D>(t => { t.Text = "<b>+25</b> <sprite=\"Coin_Icon_Shadow\" name=\"Coin_Icon_Shadow\">"; t.FontSize = 6; });
+
+        RenderCheckUi.Build();
     }
 
     private static SceneObject Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)

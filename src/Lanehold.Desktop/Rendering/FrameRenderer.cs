@@ -1,7 +1,7 @@
 using Lanehold.Desktop.Rendering.Text;
+using Lanehold.Desktop.Rendering.Ui;
 using Lanehold.Desktop.Rendering.World;
 using Lanehold.Engine;
-using Raylib_cs;
 
 namespace Lanehold.Desktop.Rendering;
 
@@ -11,21 +11,29 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Runtime _runtime;
     private readonly FontLibrary _fonts;
     private readonly RenderTargets _targets = new();
+    private readonly UiRenderer _ui;
     private readonly WorldRenderer _world;
 
     public FrameRenderer(Runtime runtime)
     {
         _runtime = runtime;
         _fonts = new FontLibrary();
-        _world = new WorldRenderer(runtime, _targets, null);
+        _ui = new UiRenderer(runtime, _fonts, _targets);
+        _world = new WorldRenderer(runtime, _targets, _ui);
     }
 
-    /// <summary>Offscreen passes; must run before the window's drawing begins.</summary>
-    public void DrawOffscreen() => _world.DrawOffscreen();
+    /// <summary>Layouts and offscreen passes; must run before the window's drawing begins.</summary>
+    public void DrawOffscreen()
+    {
+        _ui.Layout();
+        _world.DrawOffscreen();
+    }
 
     public void Draw()
     {
-        _world.DrawToScreen(_runtime.Screen.Width, _runtime.Screen.Height);
+        int height = _runtime.Screen.Height;
+        _world.DrawToScreen(_runtime.Screen.Width, height);
+        _ui.DrawOverlay(height);
     }
 
     public void Dispose()

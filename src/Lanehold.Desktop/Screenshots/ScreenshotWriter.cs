@@ -13,7 +13,7 @@ internal static class ScreenshotWriter
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         // The image writer picks the format from the extension, so the temporary name ends in .png too.
         string temp = Path.Combine(folder ?? ".", $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp.png");
-        Image image = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         try
         {
             if (!Raylib.ExportImage(image, temp)) throw new IOException($"Could not write the screenshot to \"{temp}\".");

@@ -58,11 +58,17 @@ internal sealed unsafe class FontFace : IDisposable
         return width;
     }
 
-    /// <summary>Draws one line with its top-left at (x, y); returns the x after the last glyph.</summary>
-    public float Draw(ReadOnlySpan<char> text, float x, float y, float size, Raylib_cs.Color tint)
+    /// <summary>Draws one line with its top-left at (x, y) in a y-down frame; returns the x after the last glyph.</summary>
+    public float Draw(ReadOnlySpan<char> text, float x, float y, float size, Raylib_cs.Color tint) => Draw(text, x, y, size, tint, size);
+
+    /// <summary>
+    /// As <see cref="Draw(ReadOnlySpan{char}, float, float, float, Raylib_cs.Color)"/> in a scaled frame:
+    /// <paramref name="pixelSize"/> is how tall the text ends up on screen, which picks the atlas.
+    /// </summary>
+    public float Draw(ReadOnlySpan<char> text, float x, float y, float size, Raylib_cs.Color tint, float pixelSize)
     {
         if (size <= 0 || tint.A == 0) return x + Measure(text, size);
-        var font = FontFor(size);
+        var font = FontFor(pixelSize);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = CodepointAt(text, ref i);
