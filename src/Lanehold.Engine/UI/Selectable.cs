@@ -23,8 +23,14 @@ public class Selectable : Component
         }
     }
 
+    private Graphic? _targetGraphic;
+
     /// <summary>The graphic tinted by the transition; the object's own graphic when left unset.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic is { IsDestroyed: false } ? _targetGraphic : _targetGraphic = SceneObject.GetComponent<Graphic>();
+        set => _targetGraphic = value;
+    }
 
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
     public TintColors Colors { get; set; } = TintColors.Default;
@@ -43,11 +49,6 @@ public class Selectable : Component
 
     /// <summary>Runs after the transition of every visual state change.</summary>
     protected virtual void OnVisualStateChanged(SelectionState state) { }
-
-    protected override void OnCreate()
-    {
-        TargetGraphic ??= SceneObject.GetComponent<Graphic>();
-    }
 
     protected override void OnEnable()
     {
