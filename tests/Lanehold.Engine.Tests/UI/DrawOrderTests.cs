@@ -31,6 +31,26 @@ public class DrawOrderTests : UIFixture
     }
 
     [Fact]
+    public void A_window_copied_from_a_template_draws_over_earlier_canvases_and_takes_the_pointer()
+    {
+        MakeCanvas("Hud");
+        var template = RectTransform.CreateTemplate("Window template");
+        template.SceneObject.AddComponent<Canvas>();
+        var button = RectTransform.CreateTemplate("Close", template.Transform);
+        button.SizeDelta = new Vector2(200, 200);
+        button.SceneObject.AddComponent<Image>();
+        var clicks = 0;
+        var copy = SceneObject.Instantiate(template.SceneObject);
+        copy.Transform.Find("Close")!.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        var list = new List<Canvas>();
+        UI.GetCanvasesInDrawOrder(list);
+        Assert.Equal(new[] { "Hud", "Window template" }, list.Select(c => c.Name));
+        Tap(Px(540, 960));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Elements_come_depth_first_with_the_groups_alpha_and_disabled_parts_left_out()
     {
         var canvas = MakeCanvas();
