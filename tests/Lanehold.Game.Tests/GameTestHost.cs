@@ -18,9 +18,11 @@ public sealed class GameTestHost : IDisposable
     public string DataDirectory { get; }
     public List<string> Log { get; } = new();
     private readonly EngineLog.Sink _sink;
+    private readonly bool _ownsFolder;
 
     public GameTestHost(int seed = 1, bool boot = true, string? dataDirectory = null)
     {
+        _ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "lanehold-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         ResetProcessState(DataDirectory);
@@ -88,6 +90,7 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         EngineLog.RemoveSink(_sink);
+        if (!_ownsFolder) return;
         try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

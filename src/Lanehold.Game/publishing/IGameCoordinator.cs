@@ -1,3 +1,5 @@
+using Lanehold.Game.Progression;
+
 namespace Lanehold.Game.Publishing;
 
 /// <summary>Turns the game's lifecycle into analytics events.</summary>
@@ -13,4 +15,8 @@ public interface IGameCoordinator
     bool HasData();
     void StartLevel(int levelId);
     void EndLevel(GameReport report);
+    /// <summary>Right after <see cref="StartLevel"/>: the general and the units in the deck.</summary>
+    void SendStartLevelDeckEvent(int levelId, GeneralData? generalData, IReadOnlyList<UnitData?> units);
+    /// <summary>Right before <see cref="EndLevel"/>.</summary>
+    void SendEndLevelDeckEvent(int levelId, bool win, GeneralData? generalData, IReadOnlyList<UnitData?> units);
 }

@@ -1,3 +1,4 @@
+using Lanehold.Game.Progression;
 using Lanehold.Engine;
 
 namespace Lanehold.Game.Publishing;
@@ -42,6 +43,19 @@ public sealed class LocalGameCoordinator : IGameCoordinator
         _levelStartedOnce = true;
         SetLifeCycle(GameCoordinatorLifeCycle.LevelStarted);
         EngineLog.Info($"start_level {levelId}");
+    }
+
+    public void SendStartLevelDeckEvent(int levelId, GeneralData? generalData, IReadOnlyList<UnitData?> units)
+        => EngineLog.Info($"start_level_deck {levelId} {DeckText(generalData, units)}");
+
+    public void SendEndLevelDeckEvent(int levelId, bool win, GeneralData? generalData, IReadOnlyList<UnitData?> units)
+        => EngineLog.Info($"end_level_deck {levelId} win={win} {DeckText(generalData, units)}");
+
+    private static string DeckText(GeneralData? general, IReadOnlyList<UnitData?> units)
+    {
+        var names = new List<string>(units.Count);
+        foreach (var u in units) if (u != null) names.Add(u.Key);
+        return $"king={general?.Key ?? "none"} units=[{string.Join(",", names)}]";
     }
 
     public void EndLevel(GameReport report)

@@ -13,14 +13,38 @@ public sealed class HomeWindow : WindowImpl
     public Label? _levelText;
     public RectTransform? _titleRect;
     public RectTransform? _bottomRect;
+    public RectTransform? _deckNotCompleteWarning;
 
     public override void Init()
     {
         base.Init();
         _playButton!.Init(OnPlayButton);
+        if (_deckNotCompleteWarning != null) _deckNotCompleteWarning.Transform.LocalScale = Vector3.Zero;
     }
 
-    private void OnPlayButton() => GameGraph.FlowManager.StartGame();
+    /// <summary>With a full deck the menu closes and the level starts; otherwise the deck warning shows.</summary>
+    private void OnPlayButton()
+    {
+        if (!GameGraph.DeckbuildingManager.IsDeckFull)
+        {
+            ShowDeckNotCompleteUI();
+            return;
+        }
+        Close();
+        GameGraph.FlowManager.StartGame();
+    }
+
+    public void ShowDeckNotCompleteUI()
+    {
+        if (_deckNotCompleteWarning == null) return;
+        var warning = _deckNotCompleteWarning.Transform;
+        Tweens.Kill(warning);
+        var sequence = Tweens.Sequence();
+        sequence.Append(warning.ScaleTo(1f, 0.25f));
+        sequence.AppendInterval(1f);
+        sequence.Append(warning.ScaleTo(0f, 0.25f));
+        sequence.SetTarget(warning);
+    }
 
     public void UpdateLevel(int level)
     {

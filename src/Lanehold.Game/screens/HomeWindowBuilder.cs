@@ -24,7 +24,11 @@ public static class HomeWindowBuilder
         var level = UiKit.Text("Level", levelPlate.Transform, "LEVEL 1", UiKit.Center, new Vector2(0, 2), new Vector2(460, 110), Theme.HeadingSize * 0.85f, Theme.White);
         var play = UiKit.Button("PlayButton", bottom.Transform, "PLAY", UiKit.Center, new Vector2(0, -60), new Vector2(620, 210), Theme.Play, Theme.PlayDark, Theme.ButtonTextSize * 1.25f);
 
+        var warning = UiKit.Image("DeckNotComplete", bottom.Transform, UiKit.Center, new Vector2(0, 290), new Vector2(760, 100), Theme.NightDeep.WithAlpha(0.85f), Theme.PillSprite);
+        UiKit.Text("Text", warning.Transform, "Your deck is not complete", UiKit.Center, Vector2.Zero, new Vector2(740, 90), Theme.BodySize, Theme.Gold);
+
         var window = root.AddComponent<HomeWindow>();
+        window._deckNotCompleteWarning = warning.RectTransform;
         window._playButton = play;
         window._levelText = level;
         window._titleRect = title;

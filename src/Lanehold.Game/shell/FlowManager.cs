@@ -1,6 +1,7 @@
 using Lanehold.Engine;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Publishing;
+using Lanehold.Game.Template;
 
 namespace Lanehold.Game.Shell;
 
@@ -93,10 +94,18 @@ public sealed class FlowManager : Component
     /// </summary>
     private void InitManagers()
     {
+        // The battle bookkeeping's Init comes first, with the battle.
         GameGraph.LevelManager.Init(GameGraph.GameDataManager);
+        GameGraph.WorldsManager.Init(GameGraph.LevelManager.LevelData);
         GameGraph.LevelManager.SpawnLevelObject();
+        GameGraph.UnitsUpgradeManager.Init(GameGraph.WorldsManager, GameGraph.Currency, GameGraph.GameDataManager, name => new DataManagerImpl(name));
+        GameGraph.DeckbuildingManager.Init();
+        // Camera, pools, board, spawner and tower come here, in this order, with their subsystems.
         GameGraph.TimeManager.Init();
+        // The waves' reset and the skills come here.
+        GameGraph.InGameLevelProgressManager.Init(() => GameStep == GameStep.Playing, AreAllEnemiesDead, InGameLevelUp);
         GameGraph.UIManager.Init();
+        // The mini-game launcher comes last, with the mini-games.
     }
 
     public void StartGame()
@@ -106,10 +115,12 @@ public sealed class FlowManager : Component
         EngineLog.Info("START LEVEL " + level);
         GameStep = GameStep.Playing;
         KelmoPublishing.StartLevel(level);
-        // The deck event of the level start goes here, through the coordinator, once the deck exists.
+        var deck = GameGraph.DeckbuildingManager;
+        KelmoPublishing.GameCoordinator?.SendStartLevelDeckEvent(level, deck.CurrentGeneral, deck.CurrentUnits);
         GameGraph.TimeManager.StartGame();
         GameGraph.UIManager.GameStarted();
-        // Then, in this order: tutorial, game manager, waves, camera, tower, board, skills, in-level progress.
+        // Then, in this order: tutorial, game manager, waves, camera, tower, board, skills.
+        GameGraph.InGameLevelProgressManager.StartGame();
     }
 
     public void InGameLevelUp()
@@ -126,7 +137,8 @@ public sealed class FlowManager : Component
         GameStep = GameStep.EndScreen;
         // Skills and tutorial game over; the waves stop.
         GameGraph.UIManager.OpenWinWindow();
-        // Game manager, input, tower and boss fight game over; the win event; the deck event of the level end.
+        // Game manager, input, tower and boss fight game over, and the game events' win event, come here.
+        SendEndLevelDeckEvent(win: true);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Win));
     }
 
@@ -153,15 +165,26 @@ public sealed class FlowManager : Component
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
         GameGraph.UIManager.OpenLoseWindow();
+        SendEndLevelDeckEvent(win: false);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Lose));
     }
 
     public void OnWinWindowClosed()
     {
         GameGraph.Currency.GainCurrency(GameGraph.LevelManager.CurrencyOnWin * RewardMultiplier);
-        // Mini-game progress and the unit unlock (with its new-unit window) come here with their subsystems.
-        GameGraph.LevelManager.OnWinWindowClosed();
-        ResetGame();
+        // The mini-game progress gains 0.2 here, with the mini-games.
+        bool unlocked = GameGraph.UnitsUpgradeManager.DoUnlockUnit();
+        if (unlocked && GameGraph.UIManager.HasNewUnitWindow)
+        {
+            // The new-unit window is open: the reset waits for it to close.
+            GameGraph.LevelManager.OnWinWindowClosed();
+        }
+        else
+        {
+            // The interstitial with the placement EndLevel comes here, with the ads bridge.
+            GameGraph.LevelManager.OnWinWindowClosed();
+            ResetGame();
+        }
         GameGraph.GameDataManager.SaveData();
     }
 
@@ -195,6 +218,15 @@ public sealed class FlowManager : Component
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Undefined));
         GameGraph.UIManager.OpenWinWindow();
     }
+
+    private static void SendEndLevelDeckEvent(bool win)
+    {
+        var deck = GameGraph.DeckbuildingManager;
+        KelmoPublishing.GameCoordinator?.SendEndLevelDeckEvent(CurrentLevel, win, deck.CurrentGeneral, deck.CurrentUnits);
+    }
+
+    /// <summary>No enemy is alive until the waves exist.</summary>
+    private static bool AreAllEnemiesDead() => true;
 
     /// <summary>One revive per level; kept here until the battle bookkeeping owns it.</summary>
     public bool HasRevived { get; private set; }

@@ -22,6 +22,12 @@ public sealed class GameGraph : Component
     public UIManager? _uiManager;
     public TimeManager? _timeManager;
     public LevelManager? _levelManager;
+    public WorldsManager? _worldsManager;
+    public UnitsManager? _unitsUpgradeManager;
+    public DeckbuildingManager? _deckbuildingManager;
+    public InGameLevelProgressManager? _inGameLevelProgressManager;
+    /// <summary>The authored data of this scene's build.</summary>
+    public Content.GameContent? _content;
 
     // Services created by Init.
     private IDataManager? _gameDataManager;
@@ -69,13 +75,13 @@ public sealed class GameGraph : Component
         // The battle bookkeeping's game events come with the battle.
         g._gameDataManager = new DataManagerImpl("game_data");
         // The haptics manager comes here, with the board's subsystem.
-        g._currency = new CurrencySOImpl("game_currency");
+        g._currency = new CurrencySOImpl(ProgressionKeys.CurrencyName);
         g._currency.Init(g._gameDataManager);
         // The mini-game progress comes here, with the mini-games.
         g._inGameResource = new InGameResource();
-        g._inGameResource.Init();
+        g._inGameResource.Init(Need(g._content, "content").ResourceData.InitLevelResource);
         // The score is not loaded from the data: nothing raises it, so level reports carry 0.
-        g._score = new ScoreImpl("game_score");
+        g._score = new ScoreImpl(ProgressionKeys.ScoreName);
         DebugOptionsEvents.OnReset += DestroyGraph;
         // The auto-player (development builds) and the ads bridge are created here by their subsystems.
     }
@@ -97,6 +103,10 @@ public sealed class GameGraph : Component
     public static UIManager UIManager => Need(Get()._uiManager, nameof(UIManager));
     public static TimeManager TimeManager => Need(Get()._timeManager, nameof(TimeManager));
     public static LevelManager LevelManager => Need(Get()._levelManager, nameof(LevelManager));
+    public static WorldsManager WorldsManager => Need(Get()._worldsManager, nameof(WorldsManager));
+    public static UnitsManager UnitsUpgradeManager => Need(Get()._unitsUpgradeManager, nameof(UnitsUpgradeManager));
+    public static DeckbuildingManager DeckbuildingManager => Need(Get()._deckbuildingManager, nameof(DeckbuildingManager));
+    public static InGameLevelProgressManager InGameLevelProgressManager => Need(Get()._inGameLevelProgressManager, nameof(InGameLevelProgressManager));
     public static IDataManager GameDataManager => Need(Get()._gameDataManager, nameof(GameDataManager));
     public static ICurrency Currency => Need(Get()._currency, nameof(Currency));
     public static InGameResource InGameResource => Need(Get()._inGameResource, nameof(InGameResource));

@@ -28,7 +28,9 @@ public static class GameStartup
         Application.TargetFrameRate = 60;
         runtime.Random.InitState(options.Seed);
         runtime.Scenes.Register(LauncherSceneIndex, "Launcher", LauncherSceneBuilder.Build);
-        runtime.Scenes.Register(GameSceneIndex, "Game", scene => GameSceneBuilder.Build(scene, content));
+        // The records carry the player's state, so each build of the game scene reads the files afresh.
+        var directory = options.ContentDirectory;
+        runtime.Scenes.Register(GameSceneIndex, "Game", scene => GameSceneBuilder.Build(scene, GameContent.Load(directory)));
         return content;
     }
 }

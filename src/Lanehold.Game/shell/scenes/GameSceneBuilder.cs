@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Content;
+using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
 
 namespace Lanehold.Game.Shell;
@@ -27,8 +28,14 @@ public static class GameSceneBuilder
             l._levelDataSet = content.LevelDataSet;
         });
 
+        var worlds = new SceneObject("WorldsManager", managers).AddComponent<WorldsManager>(m => m.WorldsDataSet = content.WorldsDataSet);
+        var units = new SceneObject("UnitsManager", managers).AddComponent<UnitsManager>(m => m.UnitDataSet = content.UnitsDataSet);
+        var deck = new SceneObject("DeckbuildingManager", managers).AddComponent<DeckbuildingManager>(m => m.UnitsDataSet = content.UnitsDataSet);
+        var progress = new SceneObject("InGameLevelProgressManager", managers).AddComponent<InGameLevelProgressManager>();
+
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
         var uiManager = ui.SceneObject.AddComponent<UIManager>();
+        uiManager._currencyWindow = CurrencyWindowBuilder.Build(ui);
         uiManager._menuWindow = HomeWindowBuilder.Build(ui);
 
         graphObject.AddComponent<GameGraph>(g =>
@@ -37,6 +44,11 @@ public static class GameSceneBuilder
             g._timeManager = time;
             g._levelManager = level;
             g._uiManager = uiManager;
+            g._worldsManager = worlds;
+            g._unitsUpgradeManager = units;
+            g._deckbuildingManager = deck;
+            g._inGameLevelProgressManager = progress;
+            g._content = content;
         });
         graphObject.SetActive(true);
     }
