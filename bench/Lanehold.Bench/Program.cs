@@ -1,0 +1,11 @@
+using BenchmarkDotNet.Running;
+using Lanehold.Bench;
+
+// `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
+// `-- --frames` prints the quick allocation and time-per-frame figures without BenchmarkDotNet.
+if (args.Contains("--frames"))
+{
+    EngineFrameReport.Run();
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
