@@ -41,6 +41,15 @@ public class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_display_the_window_fails_cleanly_with_exit_1()
+    {
+        var env = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
+        var result = GameProcess.Run(withScreen: false, env, "--data-dir", _folder, "--frames", "5");
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("Could not open a window", result.Error);
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
         var result = GameProcess.Run(withScreen: false, "--help");

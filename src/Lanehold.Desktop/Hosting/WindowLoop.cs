@@ -16,14 +16,23 @@ public static class WindowLoop
     public const int DefaultHeight = 960;
     public const string Title = "Lanehold";
 
+    private const string NoWindowMessage = "Could not open a window: run in a desktop session or under xvfb-run, or use --headless";
+
     public static int Run(Runtime runtime, GameOptions gameOptions, HostOptions options)
     {
+        var problem = DisplayProbe.Problem();
+        if (problem != null)
+        {
+            EngineLog.Error($"{NoWindowMessage} ({problem}).");
+            return ExitCodes.Failure;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            EngineLog.Error("Could not open a window. Is there a display? Run under a desktop session or xvfb-run, or use --headless.");
+            // Closing a window that never opened crashes the native library: just leave.
+            EngineLog.Error(NoWindowMessage + ".");
             return ExitCodes.Failure;
         }
         try
