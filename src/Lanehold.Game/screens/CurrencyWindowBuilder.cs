@@ -11,10 +11,10 @@ public static class CurrencyWindowBuilder
     public static CurrencyWindow Build(Transform parent)
     {
         var (root, _, _) = UiKit.Window("CurrencyWindow", sortOrder: 20, parent);
-        var panel = UiKit.Rect("Panel", root.Transform, UiKit.TopRight, new Vector2(-230, -90), new Vector2(380, 110));
-        UiKit.Image("Back", panel.Transform, UiKit.Center, Vector2.Zero, new Vector2(380, 110), Theme.NightDeep.WithAlpha(0.8f), Theme.PillSprite).RaycastTarget = false;
-        var coin = UiKit.Text("Coin", panel.Transform, Constants.CurrencySpriteAsset, UiKit.Center, new Vector2(-130, 2), new Vector2(110, 110), 86f, Theme.White);
-        var amount = UiKit.Text("Amount", panel.Transform, "0", UiKit.Center, new Vector2(40, 2), new Vector2(230, 100), Theme.HeadingSize * 0.9f, Theme.Gold, UIAlignment.Left);
+        var panel = UiKit.Rect("Panel", root.Transform, UiKit.TopRight, new Vector2(-200, -90), new Vector2(320, 110));
+        UiKit.Image("Back", panel.Transform, UiKit.Center, Vector2.Zero, new Vector2(320, 110), Theme.NightDeep.WithAlpha(0.8f), Theme.PillSprite).RaycastTarget = false;
+        var coin = UiKit.Text("Coin", panel.Transform, Constants.CurrencySpriteAsset, UiKit.Center, new Vector2(-100, 2), new Vector2(110, 110), 86f, Theme.White);
+        var amount = UiKit.Text("Amount", panel.Transform, "0", UiKit.Center, new Vector2(55, 2), new Vector2(190, 100), Theme.HeadingSize * 0.9f, Theme.Gold, UIAlignment.Left);
         var counter = panel.SceneObject.AddComponent<CurrencyUI>();
         counter._rect = panel;
         counter._rectCoinTarget = coin.RectTransform;

@@ -13,7 +13,7 @@ public static class LauncherWindowBuilder
         group.Alpha = 0;
         var t = root.Transform;
         UiKit.Fill("Background", t, Theme.Night);
-        UiKit.Image("Glow", t, UiKit.Center, new Vector2(0, 180), new Vector2(1500, 1500), Theme.Blue.WithAlpha(0.18f), Theme.CircleSprite).RaycastTarget = false;
+        UiKit.Image("Glow", t, UiKit.Center, new Vector2(0, 180), new Vector2(1300, 1300), Theme.Blue.WithAlpha(0.10f), Theme.CircleSprite).RaycastTarget = false;
 
         // An emblem: a shield with a tower in it.
         var emblem = UiKit.Rect("Emblem", t, UiKit.Center, new Vector2(0, 430), new Vector2(360, 360));
