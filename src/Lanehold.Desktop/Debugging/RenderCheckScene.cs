@@ -86,6 +86,10 @@ public static class RenderCheckScene
         sprite.Transform.Position = new Vector3(-2.2f, 2.2f, 1);
         sprite.AddComponent<SpriteRenderer>(s => { s.Color = new Color(1, 1, 1, 0.8f); s.Size = new Vector2(1.2f, 0.4f); });
 
+        var coin = new SceneObject("Coin sprite");
+        coin.Transform.Position = new Vector3(-2.2f, 3.0f, 1);
+        coin.AddComponent<SpriteRenderer>(s => { s.SpriteName = "Coin_Icon_Shadow"; s.Size = new Vector2(0.8f, 0.8f); });
+
         var label = new SceneObject("Label");
         label.Transform.Position = new Vector3(2.2f, 3.2f, 1);
         label.AddComponent<TextLabel3D>(t => { t.Text = "<b>+25</b> <sprite=\"Coin_Icon_Shadow\" name=\"Coin_Icon_Shadow\">"; t.FontSize = 6; });

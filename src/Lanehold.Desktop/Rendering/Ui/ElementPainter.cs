@@ -52,8 +52,10 @@ internal sealed class ElementPainter(FontLibrary fonts, RenderTargets targets)
         DrawShape(kind, r, c, color.A);
     }
 
-    private static void DrawShape(SpriteKind kind, UIRect r, Raylib_cs.Color c, float alpha)
+    /// <summary>A sprite kind filling <paramref name="r"/> (y up); icons take the largest centred square.</summary>
+    public static void DrawShape(SpriteKind kind, UIRect r, Raylib_cs.Color c, float alpha)
     {
+        if (SpriteCatalog.IsIcon(kind)) r = Square(r);
         float shortSide = MathF.Min(r.Width, r.Height);
         switch (kind)
         {

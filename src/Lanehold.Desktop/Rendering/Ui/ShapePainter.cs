@@ -24,8 +24,9 @@ internal static class ShapePainter
     {
         if (c.A == 0 || w <= 0 || h <= 0) return;
         radius = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
-        if (radius <= 0.5f) { Rect(x, y, w, h, c); return; }
-        int seg = Math.Clamp((int)(radius * 0.6f), 4, 12);
+        if (radius <= 0f) { Rect(x, y, w, h, c); return; }
+        // Units differ (reference units on overlays, world units in the scene), so the count is fixed.
+        const int seg = 8;
         float cx = x + w * 0.5f, cy = y + h * 0.5f;
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -60,7 +61,7 @@ internal static class ShapePainter
     public static void Pie(float cx, float cy, float rx, float ry, float from, float to, Raylib_cs.Color c)
     {
         if (c.A == 0 || rx <= 0 || ry <= 0 || to <= from) return;
-        int seg = Math.Clamp((int)(MathF.Max(rx, ry) * (to - from) * 0.35f), 8, 72);
+        int seg = Math.Max(6, (int)MathF.Ceiling(64 * (to - from) / MathF.Tau));
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         float px = cx + MathF.Cos(from) * rx, py = cy + MathF.Sin(from) * ry;
@@ -77,7 +78,7 @@ internal static class ShapePainter
     public static void Ring(float cx, float cy, float inner, float outer, Raylib_cs.Color c)
     {
         if (c.A == 0 || outer <= inner) return;
-        int seg = Math.Clamp((int)(outer * 0.9f), 16, 72);
+        const int seg = 64;
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i < seg; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Desktop.Rendering.Ui;
 using Raylib_cs;
 
 namespace Lanehold.Desktop.Rendering.World;
@@ -12,6 +13,7 @@ namespace Lanehold.Desktop.Rendering.World;
 internal sealed class EffectPainter : IDisposable
 {
     private readonly Texture2D _softDot;
+    private readonly SpriteNameCache _sprites = new();
     private CameraView _view;
     private Vector3 _right, _up;
 
@@ -45,6 +47,17 @@ internal sealed class EffectPainter : IDisposable
         if (sprite.Color.A <= 0f) return;
         var m = ModelMatrix.Of(sprite.Transform);
         var h = sprite.Size * 0.5f;
+        var kind = _sprites.Of(sprite.SpriteName);
+        if (kind != SpriteKind.Rect)
+        {
+            // Named sprites get the same shapes and icons as the UI, drawn in the sprite's own plane.
+            var flip = Matrix4x4.CreateScale(sprite.FlipX ? -1 : 1, sprite.FlipY ? -1 : 1, 1);
+            FrameMatrix.Push(flip * m * UiRenderer.Mirror);
+            ElementPainter.DrawShape(kind == SpriteKind.Unknown ? SpriteKind.RoundedRect : kind,
+                new UIRect(-h.X, -h.Y, sprite.Size.X, sprite.Size.Y), ColorConvert.ToLibrary(sprite.Color), sprite.Color.A);
+            FrameMatrix.Pop();
+            return;
+        }
         var a = Vector3.Transform(new Vector3(-h.X, -h.Y, 0), m);
         var b = Vector3.Transform(new Vector3(h.X, -h.Y, 0), m);
         var c = Vector3.Transform(new Vector3(h.X, h.Y, 0), m);
