@@ -19,8 +19,12 @@ public static class GameProcess
     public static Result Run(bool withScreen, params string[] args) => Run(withScreen, null, args);
 
     public static Result Run(bool withScreen, IReadOnlyDictionary<string, string>? environment, params string[] args)
+        => RunExecutable(ExecutablePath, withScreen, environment, args);
+
+    /// <summary>Runs a given copy of the game (one whose content files a test has changed).</summary>
+    public static Result RunExecutable(string executablePath, bool withScreen, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        Assert.True(File.Exists(ExecutablePath), $"The game is not built next to the tests: {ExecutablePath}");
+        Assert.True(File.Exists(executablePath), $"The game is not built: {executablePath}");
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -37,7 +41,7 @@ public static class GameProcess
         {
             start.FileName = "dotnet";
         }
-        start.ArgumentList.Add(ExecutablePath);
+        start.ArgumentList.Add(executablePath);
         if (environment != null) foreach (var (k, v) in environment) start.Environment[k] = v;
         foreach (var a in args) start.ArgumentList.Add(a);
 
