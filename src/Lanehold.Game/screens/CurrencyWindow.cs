@@ -21,23 +21,15 @@ public sealed class CurrencyWindow : WindowImpl
 
     protected override void OpenInternal()
     {
-        var group = _canvasGroup!;
-        Tweens.Kill(group);
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.2f).SetTarget(group).OnComplete(WindowOpened);
+        FadeGroup(1f, 0.2f, WindowOpened);
         if (_panel != null)
         {
             Tweens.Kill(_panel);
             var panel = _panel;
             panel.AnchoredPosition = new Vector2(panel.AnchoredPosition.X, 120);
-            Tweens.To(() => panel.AnchoredPosition.Y, y => panel.AnchoredPosition = new Vector2(panel.AnchoredPosition.X, y), -90f, 0.3f)
-                .SetTarget(panel).SetEase(Ease.OutBack);
+            panel.AnchorPosY(-90f, 0.3f).SetEase(Ease.OutBack);
         }
     }
 
-    protected override void CloseInternal()
-    {
-        var group = _canvasGroup!;
-        Tweens.Kill(group);
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.2f).SetTarget(group).OnComplete(WindowClosed);
-    }
+    protected override void CloseInternal() => FadeGroup(0f, 0.2f, WindowClosed);
 }

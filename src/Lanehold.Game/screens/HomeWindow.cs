@@ -54,10 +54,8 @@ public sealed class HomeWindow : WindowImpl
     protected override void OpenInternal()
     {
         UpdateLevel(GameGraph.LevelManager.Level);
-        var group = _canvasGroup!;
-        Tweens.Kill(group);
-        group.Alpha = 0;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.25f).SetTarget(group).OnComplete(WindowOpened);
+        _canvasGroup!.Alpha = 0;
+        FadeGroup(1f, 0.25f, WindowOpened);
         if (_titleRect != null)
         {
             _titleRect.Transform.LocalScale = new Vector3(0.85f);
@@ -70,10 +68,5 @@ public sealed class HomeWindow : WindowImpl
         }
     }
 
-    protected override void CloseInternal()
-    {
-        var group = _canvasGroup!;
-        Tweens.Kill(group);
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.2f).SetTarget(group).OnComplete(WindowClosed);
-    }
+    protected override void CloseInternal() => FadeGroup(0f, 0.2f, WindowClosed);
 }

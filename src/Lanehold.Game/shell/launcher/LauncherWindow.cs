@@ -1,4 +1,3 @@
-using Lanehold.Engine;
 using Lanehold.Game.Template.UI;
 
 namespace Lanehold.Game.Shell;
@@ -18,15 +17,7 @@ public sealed class LauncherWindow : WindowImpl
         LoadingBar.Init();
     }
 
-    protected override void OpenInternal()
-    {
-        var group = _canvasGroup!;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.2f).SetTarget(group).OnComplete(WindowOpened);
-    }
+    protected override void OpenInternal() => FadeGroup(1f, 0.2f, WindowOpened);
 
-    protected override void CloseInternal()
-    {
-        var group = _canvasGroup!;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.2f).SetTarget(group).OnComplete(WindowClosed);
-    }
+    protected override void CloseInternal() => FadeGroup(0f, 0.2f, WindowClosed);
 }

@@ -78,6 +78,14 @@ public abstract class WindowImpl : Component, IWindow
         Log("Closed " + Name);
     }
 
+    /// <summary>Fades the window's canvas group to <paramref name="alpha"/>, then runs <paramref name="done"/> (opened or closed).</summary>
+    protected Tween FadeGroup(float alpha, float duration, Action done)
+    {
+        var group = _canvasGroup ?? throw new InvalidOperationException($"Window \"{Name}\" has no canvas group to fade.");
+        Tweens.Kill(group);
+        return group.FadeTo(alpha, duration).OnComplete(done);
+    }
+
     protected void ChangeVisibilityStatus(WindowVisibilityStatus newStatus)
     {
         VisibilityStatus = newStatus;
