@@ -101,6 +101,7 @@ public sealed class FlowManager : Component
         GameGraph.UnitsUpgradeManager.Init(GameGraph.WorldsManager, GameGraph.Currency, GameGraph.GameDataManager, name => new DataManagerImpl(name));
         GameGraph.DeckbuildingManager.Init();
         // Camera, pools, board, spawner and tower come here, in this order, with their subsystems.
+        GameGraph.PoolManager.Init();
         GameGraph.TimeManager.Init();
         // The waves' reset and the skills come here.
         GameGraph.InGameLevelProgressManager.Init(() => GameStep == GameStep.Playing, AreAllEnemiesDead, InGameLevelUp);
@@ -210,6 +211,7 @@ public sealed class FlowManager : Component
         GameGraph.UIManager.OpenMenu();
         HasRevived = false;
         // Then, in this order: game manager, board, level object, tower, unit cost, pools, waves, boss, skills.
+        GameGraph.PoolManager.DoPoolsReset();
     }
 
     public void EndGame()

@@ -26,6 +26,7 @@ public sealed class GameGraph : Component
     public UnitsManager? _unitsUpgradeManager;
     public DeckbuildingManager? _deckbuildingManager;
     public InGameLevelProgressManager? _inGameLevelProgressManager;
+    public PoolManager? _poolManager;
     /// <summary>The authored data of this scene's build.</summary>
     public Content.GameContent? _content;
 
@@ -34,6 +35,7 @@ public sealed class GameGraph : Component
     private ICurrency? _currency;
     private InGameResource? _inGameResource;
     private IScore? _score;
+    private IHapticManager? _hapticManager;
 
     private static bool _initDoneStatic
     {
@@ -74,12 +76,13 @@ public sealed class GameGraph : Component
         _initDoneStatic = true;
         // The battle bookkeeping's game events come with the battle.
         g._gameDataManager = new DataManagerImpl("game_data");
-        // The haptics manager comes here, with the board's subsystem.
+        // iOS on, Android off: the desktop reports itself as the Android build, so by default nothing vibrates.
+        g._hapticManager = new HapticManagerImpl(true, false, 0.2f, 0.2f);
         g._currency = new CurrencySOImpl(ProgressionKeys.CurrencyName);
         g._currency.Init(g._gameDataManager);
         // The mini-game progress comes here, with the mini-games.
         g._inGameResource = new InGameResource();
-        g._inGameResource.Init(Need(g._content, "content").ResourceData.InitLevelResource);
+        g._inGameResource.Init(Need(g._content, "content").ResourceData.InitLevelResource, r => UIManager.InitResourceUI(r));
         // The score is not loaded from the data: nothing raises it, so level reports carry 0.
         g._score = new ScoreImpl(ProgressionKeys.ScoreName);
         DebugOptionsEvents.OnReset += DestroyGraph;
@@ -111,6 +114,8 @@ public sealed class GameGraph : Component
     public static ICurrency Currency => Need(Get()._currency, nameof(Currency));
     public static InGameResource InGameResource => Need(Get()._inGameResource, nameof(InGameResource));
     public static IScore Score => Need(Get()._score, nameof(Score));
+    public static PoolManager PoolManager => Need(Get()._poolManager, nameof(PoolManager));
+    public static IHapticManager HapticManager => Need(Get()._hapticManager, nameof(HapticManager));
 
     /// <summary>Back to a fresh process (tests).</summary>
     internal static void ResetStatics() => _instance = null;

@@ -3,6 +3,7 @@ using Lanehold.Engine;
 using Lanehold.Game.Content;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
+using Lanehold.Game.Template;
 
 namespace Lanehold.Game.Shell;
 
@@ -32,10 +33,18 @@ public static class GameSceneBuilder
         var units = new SceneObject("UnitsManager", managers).AddComponent<UnitsManager>(m => m.UnitDataSet = content.UnitsDataSet);
         var deck = new SceneObject("DeckbuildingManager", managers).AddComponent<DeckbuildingManager>(m => m.UnitsDataSet = content.UnitsDataSet);
         var progress = new SceneObject("InGameLevelProgressManager", managers).AddComponent<InGameLevelProgressManager>();
+        var pools = new SceneObject("PoolManager", managers).AddComponent<PoolManager>(p =>
+        {
+            p._dropResourceFX = PoolTemplates.FlyingText();
+            p._statUpFx = PoolTemplates.StatUpFx();
+            // The hit, explosion, heal, lightning, ice-impact, freeze-tile and freeze-crystal templates come with
+            // the battle, the skills and the tower; the reset types (enemies, then allied minions) with theirs.
+        });
 
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
         var uiManager = ui.SceneObject.AddComponent<UIManager>();
         uiManager._currencyWindow = CurrencyWindowBuilder.Build(ui);
+        uiManager._inGameWindow = InGameWindowBuilder.Build(ui);
         uiManager._menuWindow = HomeWindowBuilder.Build(ui);
 
         graphObject.AddComponent<GameGraph>(g =>
@@ -48,6 +57,7 @@ public static class GameSceneBuilder
             g._unitsUpgradeManager = units;
             g._deckbuildingManager = deck;
             g._inGameLevelProgressManager = progress;
+            g._poolManager = pools;
             g._content = content;
         });
         graphObject.SetActive(true);
