@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Shell;
@@ -13,6 +14,7 @@ namespace Lanehold.Game.Screens;
 public sealed class UIManager : Component
 {
     public CurrencyWindow? _currencyWindow;
+    public InGameWindow? _inGameWindow;
     public HomeWindow? _menuWindow;
 
     /// <summary>True from the moment the new-unit window starts opening until the deck window starts closing.</summary>
@@ -20,6 +22,24 @@ public sealed class UIManager : Component
 
     public HomeWindow HomeWindow => _menuWindow ?? throw new InvalidOperationException("UIManager has no home window.");
     public CurrencyWindow CurrencyWindow => _currencyWindow ?? throw new InvalidOperationException("UIManager has no currency window.");
+    public InGameWindow InGameWindow => _inGameWindow ?? throw new InvalidOperationException("UIManager has no in-game window.");
+
+    /// <summary>
+    /// The world point the main camera sees at the resource counter, 17 units in front of it: where flying
+    /// resource effects land.
+    /// </summary>
+    public Vector3 ResourceUIPos
+    {
+        get
+        {
+            var camera = Camera.Main ?? throw new InvalidOperationException("UIManager.ResourceUIPos needs a main camera.");
+            var screen = InGameWindow.ResourceRect.ScreenPosition;
+            return camera.ScreenToWorldPoint(new Vector3(screen, 17f));
+        }
+    }
+
+    /// <summary>The buy button's position on the screen (the tutorial's hand points there).</summary>
+    public Vector2 BuyUnitButtonPos => InGameWindow.UnitButtonRect.ScreenPosition;
 
     /// <summary>Whether an unlocked unit can be announced; until the new-unit window exists the flow resets at once.</summary>
     public bool HasNewUnitWindow => false;
@@ -27,7 +47,8 @@ public sealed class UIManager : Component
     public void Init()
     {
         CurrencyWindow.Init(GameGraph.Currency);
-        // Win, lose and in-game windows come here, in this order, with their subsystems.
+        // The win and lose windows come here, in this order, with their subsystems.
+        InGameWindow.Init();
         HomeWindow.Init();
         // Then the deck, skill-choice, tutorial, new-unit, mini-game win and revive windows.
     }
@@ -48,17 +69,34 @@ public sealed class UIManager : Component
 
     public void GameStarted()
     {
-        // The in-game window opens here once it exists.
+        InGameWindow.Open();
         CurrencyWindow.Close();
     }
 
-    public void InGameLevelUp() { }
+    // The skill-choice window, prepared and opened here, comes with the skills.
+    public void InGameLevelUp() => InGameWindow.Close();
 
-    public void Revive() { }
+    public void Revive() => InGameWindow.Close();
 
-    public void OpenWinWindow() => CurrencyWindow.Open();
+    public void OpenWinWindow()
+    {
+        CurrencyWindow.Open();
+        InGameWindow.Close();
+    }
 
-    public void OpenLoseWindow() => CurrencyWindow.Open();
+    public void OpenLoseWindow()
+    {
+        CurrencyWindow.Open();
+        InGameWindow.Close();
+    }
+
+    public void ShowBoardFull() => InGameWindow.ShowBoardFullUI();
+
+    /// <summary>The unit spawner's init binds its purchase to the buy button.</summary>
+    public void InitUnitButton(Action callback) => InGameWindow.InitUnitButton(callback);
+
+    /// <summary>The in-level resource's init binds the resource counter.</summary>
+    public void InitResourceUI(InGameResource resource) => InGameWindow.InitResourceUI(resource);
 
     public void DoNewUnitUnlock(UnitData unitData) { }
 }

@@ -82,7 +82,7 @@ public sealed class GameGraph : Component
         g._currency.Init(g._gameDataManager);
         // The mini-game progress comes here, with the mini-games.
         g._inGameResource = new InGameResource();
-        g._inGameResource.Init(Need(g._content, "content").ResourceData.InitLevelResource);
+        g._inGameResource.Init(Need(g._content, "content").ResourceData.InitLevelResource, r => UIManager.InitResourceUI(r));
         // The score is not loaded from the data: nothing raises it, so level reports carry 0.
         g._score = new ScoreImpl(ProgressionKeys.ScoreName);
         DebugOptionsEvents.OnReset += DestroyGraph;

@@ -27,8 +27,13 @@ public sealed class InGameResource
     /// <summary>
     /// The resource of the first level after launch. Later levels take <see cref="ResourceData.InitLevelResource"/>
     /// at their reset; pass that same value here so the first level matches them.
+    /// <paramref name="bindResourceUi"/> (the UI manager's resource counter) is bound first, so it shows that value.
     /// </summary>
-    public void Init(int initialValue = DefaultInitialValue) => Value = initialValue;
+    public void Init(int initialValue = DefaultInitialValue, Action<InGameResource>? bindResourceUi = null)
+    {
+        bindResourceUi?.Invoke(this);
+        Value = initialValue;
+    }
 
     public void SetResource(int value) => Value = value;
 

@@ -44,6 +44,7 @@ public static class GameSceneBuilder
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
         var uiManager = ui.SceneObject.AddComponent<UIManager>();
         uiManager._currencyWindow = CurrencyWindowBuilder.Build(ui);
+        uiManager._inGameWindow = InGameWindowBuilder.Build(ui);
         uiManager._menuWindow = HomeWindowBuilder.Build(ui);
 
         graphObject.AddComponent<GameGraph>(g =>
