@@ -113,7 +113,12 @@ public sealed class PoolImpl<T> : IPool<T> where T : class
     {
         if (!_isInit) return;
         ReturnAll();
-        _poolParent?.Destroy();
+        if (_poolParent is { IsDestroyed: false } holder)
+        {
+            // Off the owner first: a destroyed child would otherwise stay in the owner's list of children.
+            holder.Transform.SetParent(null, worldPositionStays: false);
+            holder.Destroy();
+        }
         _poolParent = _pickedParent = _inPoolParent = null;
         _pool.Clear();
         _picked.Clear();
