@@ -1,4 +1,5 @@
 using Lanehold.Engine;
+using Lanehold.Game.Board;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
@@ -27,6 +28,10 @@ public sealed class GameGraph : Component
     public DeckbuildingManager? _deckbuildingManager;
     public InGameLevelProgressManager? _inGameLevelProgressManager;
     public PoolManager? _poolManager;
+    public TiledBoardManager? _tiledBoardManager;
+    public UnitSpawner? _unitSpawner;
+    public InputController? _inputController;
+    public TrashCanBehavior? _trashCanBehavior;
     /// <summary>The authored data of this scene's build.</summary>
     public Content.GameContent? _content;
 
@@ -116,6 +121,10 @@ public sealed class GameGraph : Component
     public static IScore Score => Need(Get()._score, nameof(Score));
     public static PoolManager PoolManager => Need(Get()._poolManager, nameof(PoolManager));
     public static IHapticManager HapticManager => Need(Get()._hapticManager, nameof(HapticManager));
+    public static TiledBoardManager TiledBoardManager => Need(Get()._tiledBoardManager, nameof(TiledBoardManager));
+    public static UnitSpawner UnitSpawner => Need(Get()._unitSpawner, nameof(UnitSpawner));
+    public static InputController InputController => Need(Get()._inputController, nameof(InputController));
+    public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
 
     /// <summary>Back to a fresh process (tests).</summary>
     internal static void ResetStatics() => _instance = null;
