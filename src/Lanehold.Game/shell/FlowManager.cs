@@ -102,6 +102,8 @@ public sealed class FlowManager : Component
         GameGraph.DeckbuildingManager.Init();
         // Camera, pools, board, spawner and tower come here, in this order, with their subsystems.
         GameGraph.PoolManager.Init();
+        GameGraph.TiledBoardManager.Init();
+        GameGraph.UnitSpawner.Init();
         GameGraph.TimeManager.Init();
         // The waves' reset and the skills come here.
         GameGraph.InGameLevelProgressManager.Init(() => GameStep == GameStep.Playing, AreAllEnemiesDead, InGameLevelUp);
@@ -121,12 +123,15 @@ public sealed class FlowManager : Component
         GameGraph.TimeManager.StartGame();
         GameGraph.UIManager.GameStarted();
         // Then, in this order: tutorial, game manager, waves, camera, tower, board, skills.
+        GameGraph.TiledBoardManager.StartGame();
         GameGraph.InGameLevelProgressManager.StartGame();
     }
 
     public void InGameLevelUp()
     {
         // Board, skills and input react first, once they exist; then the window and the time manager.
+        GameGraph.TiledBoardManager.OnDisplaySkillCards();
+        GameGraph.InputController.OnLevelUp();
         GameGraph.UIManager.InGameLevelUp();
         GameGraph.TimeManager.InGameLevelUp();
     }
@@ -139,6 +144,7 @@ public sealed class FlowManager : Component
         // Skills and tutorial game over; the waves stop.
         GameGraph.UIManager.OpenWinWindow();
         // Game manager, input, tower and boss fight game over, and the game events' win event, come here.
+        GameGraph.InputController.OnEndLevel();
         SendEndLevelDeckEvent(win: true);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Win));
     }
@@ -166,6 +172,7 @@ public sealed class FlowManager : Component
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
         GameGraph.UIManager.OpenLoseWindow();
+        GameGraph.InputController.OnEndLevel();
         SendEndLevelDeckEvent(win: false);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Lose));
     }
@@ -211,6 +218,9 @@ public sealed class FlowManager : Component
         GameGraph.UIManager.OpenMenu();
         HasRevived = false;
         // Then, in this order: game manager, board, level object, tower, unit cost, pools, waves, boss, skills.
+        GameGraph.TiledBoardManager.ResetBoard();
+        GameGraph.LevelManager.SpawnLevelObject();
+        GameGraph.UnitSpawner.ResetUnitCost();
         GameGraph.PoolManager.DoPoolsReset();
     }
 

@@ -1,4 +1,5 @@
 using Lanehold.Engine;
+using Lanehold.Game.Board;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Template;
@@ -16,6 +17,7 @@ public sealed class LevelManager : Component
     public LevelData? _levelData;
     public LevelDataSet? _levelDataSet;
     private ILevel? _level;
+    private MapSpawner? _mapSpawner;
 
     public ILevel LevelData => _level ?? throw new InvalidOperationException("LevelManager is not initialised.");
     public int Level => LevelData.Level;
@@ -37,10 +39,22 @@ public sealed class LevelManager : Component
 
     public void OnWinWindowClosed() => LevelData.LevelUp();
 
-    /// <summary>Creates the map of the current level; the board's map spawner takes it from here.</summary>
-    public void SpawnLevelObject() { }
+    /// <summary>The current level's map object, or none before the first one is created.</summary>
+    public MapSpawner? MapSpawner => _mapSpawner is { IsDestroyed: false } ? _mapSpawner : null;
 
-    public void ShowMap(bool show) { }
+    /// <summary>Creates the map of the current level anew (the previous one goes); its map spawner takes it from here.</summary>
+    public void SpawnLevelObject()
+    {
+        var levels = _levelDataSet ?? throw new InvalidOperationException("LevelManager has no level data set.");
+        var worlds = GameGraph.WorldsManager.WorldsDataSet ?? throw new InvalidOperationException("LevelManager needs the worlds to choose the map.");
+        var map = levels.GetMapObject(Level, worlds);
+        MapSpawner?.SceneObject.Destroy();
+        _mapSpawner = MapObjectBuilder.Build(map);
+        _mapSpawner.Init();
+    }
+
+    /// <summary>Hides the map during mini-games.</summary>
+    public void ShowMap(bool show) => MapSpawner?.SceneObject.SetActive(show);
 
     /// <summary>A tool of the debug options and the development keys: jump to a level and go back to the menu.</summary>
     public void OverrideLevel(int level, bool resetCurrency, UpgradeReset resetUpgrades)
@@ -58,7 +72,8 @@ public sealed class LevelManager : Component
             }
             else GameGraph.Currency.SetCurrency(TotalCurrency(level));
         }
-        // Resetting the upgrades and letting the auto-player spend belong to the catalogue and the auto-player.
+        if (resetUpgrades is UpgradeReset.Reset or UpgradeReset.ResetAndUpgrade) GameGraph.UnitsUpgradeManager.ResetAllUpgrades();
+        // ResetAndUpgrade and Upgrade then let the auto-player spend the currency on upgrades, once it exists.
     }
 
     protected override void Update()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.Board;
 using Lanehold.Game.Content;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
@@ -42,6 +43,7 @@ public static class GameSceneBuilder
         });
 
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
+        var board = BoardSceneBuilder.Build(content.UnitsDataSet, content.ResourceData, pools, ui);
         var uiManager = ui.SceneObject.AddComponent<UIManager>();
         uiManager._currencyWindow = CurrencyWindowBuilder.Build(ui);
         uiManager._inGameWindow = InGameWindowBuilder.Build(ui);
@@ -58,6 +60,10 @@ public static class GameSceneBuilder
             g._deckbuildingManager = deck;
             g._inGameLevelProgressManager = progress;
             g._poolManager = pools;
+            g._tiledBoardManager = board.Board;
+            g._unitSpawner = board.Spawner;
+            g._inputController = board.Input;
+            g._trashCanBehavior = board.TrashCan;
             g._content = content;
         });
         graphObject.SetActive(true);
