@@ -86,7 +86,7 @@ public static class InGameWindowBuilder
 
     private static (ButtonUI Button, Label Price) BuildBuyButton(Transform parent)
     {
-        var button = UiKit.Button("BuyUnitButton", parent, "UNIT", UiKit.Bottom, new Vector2(0, 150), new Vector2(430, 200), Theme.Play, Theme.PlayDark, Theme.SmallSize);
+        var button = UiKit.Button("BuyUnitButton", parent, "BUY", UiKit.Bottom, new Vector2(0, 150), new Vector2(430, 200), Theme.Play, Theme.PlayDark, Theme.SmallSize);
         var face = button.Button.TargetGraphic!.Transform;
         var caption = face.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.RectTransform!.AnchoredPosition = new Vector2(0, 52);
