@@ -94,16 +94,17 @@ public sealed class FlowManager : Component
     /// </summary>
     private void InitManagers()
     {
-        // The battle bookkeeping's Init comes first, with the battle.
+        GameGraph.GameManager.Init();
         GameGraph.LevelManager.Init(GameGraph.GameDataManager);
         GameGraph.WorldsManager.Init(GameGraph.LevelManager.LevelData);
         GameGraph.LevelManager.SpawnLevelObject();
         GameGraph.UnitsUpgradeManager.Init(GameGraph.WorldsManager, GameGraph.Currency, GameGraph.GameDataManager, name => new DataManagerImpl(name));
         GameGraph.DeckbuildingManager.Init();
-        // Camera, pools, board, spawner and tower come here, in this order, with their subsystems.
+        GameGraph.CameraManager.Init();
         GameGraph.PoolManager.Init();
         GameGraph.TiledBoardManager.Init();
         GameGraph.UnitSpawner.Init();
+        // The tower comes here.
         GameGraph.TimeManager.Init();
         // The waves' reset and the skills come here.
         GameGraph.InGameLevelProgressManager.Init(() => GameStep == GameStep.Playing, AreAllEnemiesDead, InGameLevelUp);
@@ -122,8 +123,13 @@ public sealed class FlowManager : Component
         KelmoPublishing.GameCoordinator?.SendStartLevelDeckEvent(level, deck.CurrentGeneral, deck.CurrentUnits);
         GameGraph.TimeManager.StartGame();
         GameGraph.UIManager.GameStarted();
-        // Then, in this order: tutorial, game manager, waves, camera, tower, board, skills.
+        // The tutorial starts here.
+        GameGraph.GameManager.StartLevel();
+        // The waves start here.
+        GameGraph.CameraManager.StartLevel();
+        // The tower starts here.
         GameGraph.TiledBoardManager.StartGame();
+        // The skills start here.
         GameGraph.InGameLevelProgressManager.StartGame();
     }
 
@@ -143,8 +149,10 @@ public sealed class FlowManager : Component
         GameStep = GameStep.EndScreen;
         // Skills and tutorial game over; the waves stop.
         GameGraph.UIManager.OpenWinWindow();
-        // Game manager, input, tower and boss fight game over, and the game events' win event, come here.
+        GameGraph.GameManager.OnGameOver();
         GameGraph.InputController.OnEndLevel();
+        // The tower's win and the boss fight's game over come here.
+        GameGraph.GameEventsManager.WinLevel(GameGraph.LevelManager.CurrencyOnWin, CurrentLevel);
         SendEndLevelDeckEvent(win: true);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Win));
     }
@@ -153,14 +161,14 @@ public sealed class FlowManager : Component
     {
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
-        if (HasRevived) { LoseLevel(); return; }
+        if (GameGraph.GameManager.HasRevived) { LoseLevel(); return; }
         GameGraph.UIManager.OpenReviveWindow();
         GameStep = GameStep.Paused;
     }
 
     public void Revive()
     {
-        HasRevived = true;
+        GameGraph.GameManager.Revive();
         // Waves restart the current wave, the tower and the boss fight revive.
         GameStep = GameStep.Playing;
         GameGraph.UIManager.Revive();
@@ -172,14 +180,17 @@ public sealed class FlowManager : Component
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
         GameGraph.UIManager.OpenLoseWindow();
+        GameGraph.GameManager.OnGameOver();
         GameGraph.InputController.OnEndLevel();
+        // The boss fight's game over comes here.
+        GameGraph.GameEventsManager.LoseLevel(GameGraph.GameManager.CurrencyOnLose, CurrentLevel);
         SendEndLevelDeckEvent(win: false);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Lose));
     }
 
     public void OnWinWindowClosed()
     {
-        GameGraph.Currency.GainCurrency(GameGraph.LevelManager.CurrencyOnWin * RewardMultiplier);
+        GameGraph.Currency.GainCurrency(GameGraph.LevelManager.CurrencyOnWin * GameGraph.GameManager.RewardMultiplier);
         // The mini-game progress gains 0.2 here, with the mini-games.
         bool unlocked = GameGraph.UnitsUpgradeManager.DoUnlockUnit();
         if (unlocked && GameGraph.UIManager.HasNewUnitWindow)
@@ -198,6 +209,8 @@ public sealed class FlowManager : Component
 
     public void OnLoseWindowClosed()
     {
+        GameGraph.Currency.GainCurrency(GameGraph.GameManager.CurrencyOnLose * GameGraph.GameManager.RewardMultiplier);
+        // The mini-game progress gains its share here, with the mini-games.
         GameGraph.GameDataManager.SaveData();
         ResetGame();
     }
@@ -216,10 +229,10 @@ public sealed class FlowManager : Component
         EngineLog.Info("RESET LEVEL " + CurrentLevel);
         GameStep = GameStep.Menu;
         GameGraph.UIManager.OpenMenu();
-        HasRevived = false;
-        // Then, in this order: game manager, board, level object, tower, unit cost, pools, waves, boss, skills.
+        GameGraph.GameManager.ResetGame();
         GameGraph.TiledBoardManager.ResetBoard();
         GameGraph.LevelManager.SpawnLevelObject();
+        // The tower is reset here.
         GameGraph.UnitSpawner.ResetUnitCost();
         GameGraph.PoolManager.DoPoolsReset();
     }
@@ -239,12 +252,6 @@ public sealed class FlowManager : Component
 
     /// <summary>No enemy is alive until the waves exist.</summary>
     private static bool AreAllEnemiesDead() => true;
-
-    /// <summary>One revive per level; kept here until the battle bookkeeping owns it.</summary>
-    public bool HasRevived { get; private set; }
-
-    /// <summary>The reward multiplier (a rewarded video doubles it) belongs to the battle bookkeeping; 1 until it exists.</summary>
-    private static int RewardMultiplier => 1;
 
     private static int CurrentLevel => GameGraph.LevelManager.Level;
     private static float CurrentScore => GameGraph.Score.Score;

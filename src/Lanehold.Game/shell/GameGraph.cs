@@ -20,6 +20,8 @@ public sealed class GameGraph : Component
 
     // Scene managers, set by the game scene builder.
     public FlowManager? _flowManager;
+    public GameManager? _gameManager;
+    public CameraManager? _cameraManager;
     public UIManager? _uiManager;
     public TimeManager? _timeManager;
     public LevelManager? _levelManager;
@@ -41,6 +43,7 @@ public sealed class GameGraph : Component
     private InGameResource? _inGameResource;
     private IScore? _score;
     private IHapticManager? _hapticManager;
+    private GameEventsManager? _gameEventsManager;
 
     private static bool _initDoneStatic
     {
@@ -79,7 +82,7 @@ public sealed class GameGraph : Component
         var g = _instance;
         Application.MultiTouchEnabled = false;
         _initDoneStatic = true;
-        // The battle bookkeeping's game events come with the battle.
+        g._gameEventsManager = new GameEventsManager();
         g._gameDataManager = new DataManagerImpl("game_data");
         // iOS on, Android off: the desktop reports itself as the Android build, so by default nothing vibrates.
         g._hapticManager = new HapticManagerImpl(true, false, 0.2f, 0.2f);
@@ -108,6 +111,9 @@ public sealed class GameGraph : Component
         => value ?? throw new InvalidOperationException($"GameGraph has no {name}: the game scene did not set it.");
 
     public static FlowManager FlowManager => Need(Get()._flowManager, nameof(FlowManager));
+    public static GameManager GameManager => Need(Get()._gameManager, nameof(GameManager));
+    public static CameraManager CameraManager => Need(Get()._cameraManager, nameof(CameraManager));
+    public static GameEventsManager GameEventsManager => Need(Get()._gameEventsManager, nameof(GameEventsManager));
     public static UIManager UIManager => Need(Get()._uiManager, nameof(UIManager));
     public static TimeManager TimeManager => Need(Get()._timeManager, nameof(TimeManager));
     public static LevelManager LevelManager => Need(Get()._levelManager, nameof(LevelManager));

@@ -16,13 +16,15 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene, GameContent content)
     {
-        BuildCameraAndLight();
+        var mainCamera = BuildCameraAndLight();
         WorldScenery.Build();
         new SceneObject("EnemyWave");
 
         var graphObject = new SceneObject("GameGraph", active: false);
         var managers = new SceneObject("Managers", graphObject.Transform).Transform;
         var flow = new SceneObject("FlowManager", managers).AddComponent<FlowManager>();
+        var gameManager = new SceneObject("GameManager", managers).AddComponent<GameManager>();
+        var cameraManager = BuildCameraManager(managers, mainCamera);
         var time = new SceneObject("TimeManager", managers).AddComponent<TimeManager>();
         var level = new SceneObject("LevelManager", managers).AddComponent<LevelManager>(l =>
         {
@@ -44,6 +46,7 @@ public static class GameSceneBuilder
 
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
         var board = BoardSceneBuilder.Build(content.UnitsDataSet, content.ResourceData, pools, ui);
+        board.Board.OnBoardLaidOut += cameraManager.UpdateCamForTiledBoard;
         var uiManager = ui.SceneObject.AddComponent<UIManager>();
         uiManager._currencyWindow = CurrencyWindowBuilder.Build(ui);
         uiManager._inGameWindow = InGameWindowBuilder.Build(ui);
@@ -52,6 +55,8 @@ public static class GameSceneBuilder
         graphObject.AddComponent<GameGraph>(g =>
         {
             g._flowManager = flow;
+            g._gameManager = gameManager;
+            g._cameraManager = cameraManager;
             g._timeManager = time;
             g._levelManager = level;
             g._uiManager = uiManager;
@@ -69,7 +74,34 @@ public static class GameSceneBuilder
         graphObject.SetActive(true);
     }
 
-    private static void BuildCameraAndLight()
+    /// <summary>
+    /// The main view stands where the camera stood before there were views: behind and above the tower,
+    /// looking down the lane. That frames a board of 2 rows; more rows pull it back and up, one row brings it closer.
+    /// </summary>
+    private static CameraManager BuildCameraManager(Transform managers, Camera mainCamera)
+    {
+        mainCamera.SceneObject.AddComponent<CameraBrain>();
+        var view = new SceneObject("MainVirtualCamera");
+        view.Transform.Position = MainViewPosition;
+        view.Transform.LookAt(MainViewTarget);
+        var mainView = view.AddComponent<VirtualCamera>();
+        return new SceneObject("CameraManager", managers).AddComponent<CameraManager>(c =>
+        {
+            c._brainCamera = mainCamera;
+            c._mainCam = mainView;
+            c._cameras = [mainView];
+            c._minNbRows = 2;
+            c._maxNbRows = 4;
+            // Keyed over -0.5..1: 1, 2, 3 and 4 rows read -0.5, 0, 0.5 and 1.
+            c._rowsToOffsetCurveY = new Curve([new CurveKey(-0.5f, -0.5f), new CurveKey(0f, 0f), new CurveKey(0.5f, 1f), new CurveKey(1f, 2f)]);
+            c._rowsToOffsetCurveZ = new Curve([new CurveKey(-0.5f, 1.5f), new CurveKey(0f, 0f), new CurveKey(0.5f, -2.5f), new CurveKey(1f, -5f)]);
+        });
+    }
+
+    public static readonly Vector3 MainViewPosition = new(0, 15f, -13f);
+    public static readonly Vector3 MainViewTarget = new(0, 0, 8f);
+
+    private static Camera BuildCameraAndLight()
     {
         RenderSettings.SkyColor = WorldScenery.Sky;
         RenderSettings.AmbientLight = new Color(0.55f, 0.58f, 0.65f);
@@ -80,8 +112,8 @@ public static class GameSceneBuilder
         RenderSettings.FogEndDistance = 70f;
 
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 15f, -13f);
-        cam.Transform.LookAt(new Vector3(0, 0, 8f));
+        cam.Transform.Position = MainViewPosition;
+        cam.Transform.LookAt(MainViewTarget);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.BackgroundColor = WorldScenery.Sky;
@@ -91,5 +123,6 @@ public static class GameSceneBuilder
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 1f;
+        return camera;
     }
 }
