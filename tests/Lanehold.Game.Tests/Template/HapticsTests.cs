@@ -110,12 +110,20 @@ public class HapticsTests : TemplateFixture
         Assert.Equal(new[] { "continuous 1 0.5 0.3", "LightImpact" }, _player.Played);
     }
 
-    [Fact]
-    public void The_desktop_stand_in_nudges_the_main_camera_briefly_and_puts_it_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_desktop_stand_in_nudges_the_main_camera_briefly_and_puts_it_back(bool placedByABrain)
     {
+        var rest = new Vector3(0f, 15f, -13f);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 15f, -13f);
+        camera.Transform.Position = rest;
         camera.AddComponent<Camera>();
+        if (placedByABrain)
+        {
+            camera.AddComponent<CameraBrain>();
+            new SceneObject("View").AddComponent<VirtualCamera>().Transform.Position = rest;
+        }
         var haptics = new HapticManagerImpl(true, true, 0.2f, 0.2f, new DataManagerImpl("haptics_data"), DeviceTarget.Android, new DesktopHapticPlayer());
         _runtime.Step(Frame);
 
@@ -124,12 +132,12 @@ public class HapticsTests : TemplateFixture
         _runtime.Step(Frame);
         var nudge = camera.GetComponent<CameraNudge>()!;
         Assert.True(nudge.IsNudging);
-        float moved = Vector3.Distance(camera.Transform.Position, new Vector3(0f, 15f, -13f));
+        float moved = Vector3.Distance(camera.Transform.Position, rest);
         Assert.InRange(moved, 1e-4f, DesktopHapticPlayer.Strength(HapticType.MediumImpact));
 
         Wait(DesktopHapticPlayer.NudgeDuration + 0.05f);
         Assert.False(nudge.IsNudging);
-        Assert.Equal(new Vector3(0f, 15f, -13f), camera.Transform.Position);
+        Assert.True(Vector3.Distance(camera.Transform.Position, rest) < 1e-5f);
     }
 
     private sealed class RecordingPlayer : IHapticPlayer

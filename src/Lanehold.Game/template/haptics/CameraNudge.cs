@@ -1,12 +1,14 @@
+using System.Collections;
 using System.Numerics;
 using Lanehold.Engine;
 
 namespace Lanehold.Game.Template;
 
 /// <summary>
-/// A brief, small shake of the camera it sits on: the desktop's way of showing a vibration. Runs on real
-/// time after the updates and takes its own offset back each frame, so the camera ends where it was; if
-/// something else has placed the camera meanwhile, that placement is the new rest position.
+/// A brief, small shake of the camera it sits on: the desktop's way of showing a vibration. The offset is
+/// put on at the very end of the frame, after any camera brain has placed the camera, and taken off again
+/// in the next frame's late update, so the camera always comes back to where its owner puts it.
+/// Runs on real time, so it also shows while the game is paused.
 /// </summary>
 public sealed class CameraNudge : Component
 {
@@ -21,7 +23,7 @@ public sealed class CameraNudge : Component
 
     public bool IsNudging => _elapsed < _duration;
 
-    /// <summary>The offset given to the camera this frame (world units).</summary>
+    /// <summary>The offset the camera carries this frame (world units).</summary>
     public Vector3 Offset => _applied;
 
     /// <summary>Starts a nudge of <paramref name="amplitude"/> world units fading out over <paramref name="duration"/> seconds; a stronger one in progress is kept.</summary>
@@ -35,42 +37,47 @@ public sealed class CameraNudge : Component
         _elapsed = 0f;
     }
 
+    protected override void OnEnable() => StartRoutine(EndOfFrameLoop());
+
     protected override void OnDisable()
     {
-        Settle();
+        TakeOff();
         _elapsed = _duration;
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => TakeOff();
+
+    private IEnumerator EndOfFrameLoop()
     {
-        var t = Transform;
-        var rest = RestPosition();
-        if (!IsNudging)
+        while (true)
         {
-            if (_applied != Vector3.Zero) Settle();
-            return;
+            yield return WaitForEndOfFrame.Instance;
+            PutOn();
         }
+    }
+
+    private void PutOn()
+    {
+        if (!IsNudging) return;
         _elapsed += Time.UnscaledDeltaTime;
-        float k = _duration > 0f ? MathUtil.Clamp01(_elapsed / _duration) : 1f;
+        float k = MathUtil.Clamp01(_elapsed / _duration);
         float a = _amplitude * Decay(k);
+        if (a <= 0f) return;
+        var t = Transform;
         float phase = _elapsed * Frequency * MathF.Tau;
         _applied = t.Right * (MathF.Sin(phase) * a) + t.Up * (MathF.Cos(phase * 1.3f) * a * 0.5f);
-        t.Position = rest + _applied;
+        t.Position += _applied;
         _placedAt = t.Position;
     }
 
-    private static float Decay(float k) => (1f - k) * (1f - k);
-
-    private Vector3 RestPosition()
-    {
-        var p = Transform.Position;
-        return Vector3.DistanceSquared(p, _placedAt) <= Tolerance * Tolerance ? p - _applied : p;
-    }
-
-    private void Settle()
+    /// <summary>Removes last frame's offset, unless something else has placed the camera since.</summary>
+    private void TakeOff()
     {
         if (_applied == Vector3.Zero) return;
-        Transform.Position = RestPosition();
+        var t = Transform;
+        if (Vector3.DistanceSquared(t.Position, _placedAt) <= Tolerance * Tolerance) t.Position -= _applied;
         _applied = Vector3.Zero;
     }
+
+    private static float Decay(float k) => (1f - k) * (1f - k);
 }
