@@ -189,6 +189,9 @@ public sealed partial class Runtime
                 for (int k = 0; k < comps.Count; k++) { Unregister(comps[k]); }
                 for (int k = 0; k < comps.Count; k++) comps[k].RunDestroyed();
                 Scenes.Removed(o);
+                // A live parent must not keep a removed child in its list (child counts, index lookups).
+                var parent = o.Transform.Parent;
+                if (parent != null && !parent.SceneObject.IsDestroyed) o.Transform.DetachRaw();
             }
             _destroyQueue.RemoveRange(0, n);
         }

@@ -167,6 +167,13 @@ public sealed class Transform
         _localScale = other._localScale;
     }
 
+    /// <summary>Drops this transform from its parent's children (its object was removed from the scene).</summary>
+    internal void DetachRaw()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
     internal void AttachChildRaw(Transform child)
     {
         child.Parent = this;

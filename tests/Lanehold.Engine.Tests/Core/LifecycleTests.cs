@@ -15,6 +15,19 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
+    public void A_removed_child_leaves_its_live_parents_children_at_the_end_of_the_frame()
+    {
+        var parent = Make("parent");
+        var a = Make("a", parent.Transform);
+        Make("b", parent.Transform);
+        a.Destroy();
+        Assert.Equal(2, parent.Transform.ChildCount); // still there until the frame ends
+        Step();
+        Assert.Equal(1, parent.Transform.ChildCount);
+        Assert.Equal("b", parent.Transform.GetChild(0).SceneObject.Name);
+    }
+
+    [Fact]
     public void Inactive_object_defers_create_until_first_activation()
     {
         var o = new SceneObject("a", active: false);
