@@ -19,8 +19,9 @@ public sealed record BoardScene(TiledBoardManager Board, UnitSpawner Spawner, In
 /// </summary>
 public static class BoardSceneBuilder
 {
-    public const float TileSize = 1.1f;
-    public const float TileOffset = 2f;
+    public const float TileSize = 1f;
+    /// <summary>Neighbouring tiles' colliders (1.8 × the tile size) meet without overlapping.</summary>
+    public const float TileOffset = 1.8f;
     /// <summary>Height of the invisible surface the dragged unit follows (it floats this high).</summary>
     public const float DragSurfaceHeight = 1f;
     /// <summary>Follow rate of a dragged unit: brisk enough for a mouse, still a visible glide.</summary>
@@ -152,7 +153,7 @@ public static class BoardSceneBuilder
     {
         var (root, _, _) = UiKit.Window("PointerCanvas", 1000, uiParent);
         var holder = UiKit.Stretch("CustomPointer", root.Transform);
-        var image = UiKit.Image("Pointer", holder.Transform, UiKit.Center, Vector2.Zero, new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0f), Theme.CircleSprite);
+        var image = UiKit.Image("Pointer", holder.Transform, UiKit.Center, Vector2.Zero, new Vector2(64f, 64f), new Color(1f, 1f, 1f, 0f), Theme.CircleSprite);
         image.RaycastTarget = false;
         return holder.SceneObject.AddComponent<CustomPointer>(p =>
         {

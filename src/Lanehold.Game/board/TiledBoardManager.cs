@@ -18,9 +18,9 @@ public sealed class TiledBoardManager : Component
     /// <summary>No merge produces a level above this one.</summary>
     public const int HighestMergeLevel = 4;
 
-    public float _tileSize = 1.1f;
+    public float _tileSize = 1f;
     /// <summary>Distance between the centres of neighbouring tiles.</summary>
-    public float _tileOffset = 2f;
+    public float _tileOffset = 1.8f;
     /// <summary>Template of the missing board tiles.</summary>
     public Tile? _tile;
     /// <summary>The board tiles in layout order (16 once laid out).</summary>

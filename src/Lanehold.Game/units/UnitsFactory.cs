@@ -31,7 +31,7 @@ public static class UnitsFactory
     ];
 
     /// <summary>Figure size by merge level.</summary>
-    public static float SizeOf(int mergeLevel) => 0.8f + 0.1f * mergeLevel;
+    public static float SizeOf(int mergeLevel) => 1f + 0.12f * mergeLevel;
 
     /// <summary>Fills the templates of every ordinary kind of the catalogue.</summary>
     public static void BuildTemplates(UnitsDataSet units, int unitLayer = DefaultUnitLayer)
@@ -59,19 +59,21 @@ public static class UnitsFactory
 
         var model = Node("Model", root.Transform, Vector3.Zero, new Vector3(size));
         var animator = model.AddComponent<Animator>();
-        Shape("Base", PrimitiveShape.Cylinder, new(0, 0.04f, 0), new(0.95f, 0.08f, 0.95f), TierColors[Math.Min(mergeLevel, TierColors.Length - 1)], model.Transform);
+        var tier = TierColors[Math.Min(mergeLevel, TierColors.Length - 1)];
+        Shape("Base", PrimitiveShape.Cylinder, new(0, 0.04f, 0), new(0.95f, 0.08f, 0.95f), tier, model.Transform);
+        Shape("BaseRing", PrimitiveShape.Torus, new(0, 0.07f, 0), new(1.12f, 0.7f, 1.12f), tier, model.Transform);
         UnitLooks.BuildFigure(unit, model.Transform);
 
         float top = 1.75f * size;
-        var pips = Node("Pips", root.Transform, new Vector3(0, top + 0.12f, 0));
+        var pips = Node("Pips", root.Transform, new Vector3(0, top + 0.18f, 0));
         int count = mergeLevel + 1;
         for (int i = 0; i < count; i++)
         {
-            float x = (i - (count - 1) * 0.5f) * 0.24f;
-            Shape("Pip", PrimitiveShape.Diamond, new(x, 0, 0), new(0.17f, 0.22f, 0.17f), PipColor, pips.Transform);
+            float x = (i - (count - 1) * 0.5f) * 0.3f;
+            Shape("Pip", PrimitiveShape.Diamond, new(x, 0, 0), new(0.24f, 0.32f, 0.24f), PipColor, pips.Transform);
         }
 
-        var gauge = Node("AttackGauge", root.Transform, new Vector3(0, top + 0.36f, 0), new Vector3(0.7f, 0.06f, 0.04f));
+        var gauge = Node("AttackGauge", root.Transform, new Vector3(0, top + 0.48f, 0), new Vector3(0.7f, 0.06f, 0.04f));
         Shape("Back", PrimitiveShape.Cube, Vector3.Zero, Vector3.One, GaugeBack, gauge.Transform);
         var fill = Shape("Fill", PrimitiveShape.Cube, new(-0.5f, 0, 0), new(0f, 1.3f, 1.3f), GaugeFill, gauge.Transform).Transform;
 
