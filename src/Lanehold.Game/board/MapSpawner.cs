@@ -55,13 +55,17 @@ public sealed class MapSpawner : Component
         {
             if (_spawnMode == SpawnMode.PingPong)
             {
-                // A single point has nowhere to turn back to: it stays at 0.
                 _spawnIndex = Math.Max(0, SpawnPoints.Count - 2);
-                _currentWay = SpawnPoints.Count > 1 ? -1 : 1;
+                _currentWay = -1;
             }
             else _spawnIndex = 0;
         }
-        else if (_spawnIndex == 0) _currentWay = 1;
+        // Back at the first point (also right after turning with two points, or one): forward again, never below 0.
+        if (_spawnIndex <= 0)
+        {
+            _spawnIndex = 0;
+            _currentWay = 1;
+        }
     }
 
     public void ResetSequence()
