@@ -6,6 +6,7 @@ using Lanehold.Bench;
 if (args.Contains("--frames"))
 {
     EngineFrameReport.Run();
+    BoardSessionReport.Run();
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
