@@ -92,8 +92,12 @@ public class BoardScreenshots
             runtime.Input.SetPointer(buy, false);
             for (int i = 0; i < 10; i++) yield return null;
         }
+        // The ice boss's attack, as its freeze would: one tile turns blue and its unit stops.
+        var frozen = board.FreeTiles.Count > 0 && !board.FreeTiles[0].IsMapTile ? board.FreeTiles[0] : board.Tiles[1];
+        frozen.FreezeTile(0f, 30f);
         for (int i = 0; i < 40; i++) yield return null;
         yield return "first-level-four-bought";
+        frozen.StopFreeze();
 
         // A bigger board: the king upgraded to ten tiles, every kind at a spread of merge levels.
         GameGraph.FlowManager.ResetGame();
