@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
 
 namespace Lanehold.Game.Content;
@@ -9,8 +10,11 @@ namespace Lanehold.Game.Content;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources)
+    private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources,
+        EnemiesDataSet enemies, WaveLayoutsDataSet waves)
     {
+        EnemiesDataSet = enemies;
+        WaveLayouts = waves;
         UnitsDataSet = units;
         WorldsDataSet = worlds;
         LevelDataSet = levels;
@@ -29,6 +33,11 @@ public sealed class GameContent
     /// <summary>resources.json: the in-level economy.</summary>
     public ResourceData ResourceData { get; }
 
+    /// <summary>enemies.json: the enemy kinds.</summary>
+    public EnemiesDataSet EnemiesDataSet { get; }
+    /// <summary>waves.json: the wave layouts the levels and pools name.</summary>
+    public WaveLayoutsDataSet WaveLayouts { get; }
+
     /// <summary>The files this loader reads, relative to the content folder.</summary>
     public static IReadOnlyList<string> FileNames { get; } =
     [
@@ -38,6 +47,8 @@ public sealed class GameContent
         LevelsContentReader.FileName,
         LevelEconomyContentReader.FileName,
         ResourcesContentReader.FileName,
+        EnemiesContentReader.FileName,
+        WavesContentReader.FileName,
     ];
 
     public static GameContent Load(string contentDirectory)
@@ -58,8 +69,11 @@ public sealed class GameContent
         var levels = With(contentDirectory, LevelsContentReader.FileName, LevelsContentReader.Read);
         var economy = With(contentDirectory, LevelEconomyContentReader.FileName, LevelEconomyContentReader.Read);
         var resources = With(contentDirectory, ResourcesContentReader.FileName, ResourcesContentReader.Read);
+        var enemies = With(contentDirectory, EnemiesContentReader.FileName, EnemiesContentReader.Read);
+        var waves = With(contentDirectory, WavesContentReader.FileName, WavesContentReader.Read);
+        WaveRules.Check(enemies, waves, levels);
 
-        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources);
+        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves);
     }
 
     private static T With<T>(string contentDirectory, string fileName, Func<JsonDocument, T> read)

@@ -1,9 +1,11 @@
 using Lanehold.Engine;
 using Lanehold.Game.Board;
 using Lanehold.Game.Debug;
+using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
 using Lanehold.Game.Template;
+using Lanehold.Game.Units;
 
 namespace Lanehold.Game.Shell;
 
@@ -30,6 +32,8 @@ public sealed class GameGraph : Component
     public DeckbuildingManager? _deckbuildingManager;
     public InGameLevelProgressManager? _inGameLevelProgressManager;
     public PoolManager? _poolManager;
+    public MapManager? _mapManager;
+    public EnemyWavesManager? _enemyWavesManager;
     public TiledBoardManager? _tiledBoardManager;
     public UnitSpawner? _unitSpawner;
     public InputController? _inputController;
@@ -126,6 +130,8 @@ public sealed class GameGraph : Component
     public static InGameResource InGameResource => Need(Get()._inGameResource, nameof(InGameResource));
     public static IScore Score => Need(Get()._score, nameof(Score));
     public static PoolManager PoolManager => Need(Get()._poolManager, nameof(PoolManager));
+    public static MapManager MapManager => Need(Get()._mapManager, nameof(MapManager));
+    public static EnemyWavesManager EnemyWavesManager => Need(Get()._enemyWavesManager, nameof(EnemyWavesManager));
     public static IHapticManager HapticManager => Need(Get()._hapticManager, nameof(HapticManager));
     public static TiledBoardManager TiledBoardManager => Need(Get()._tiledBoardManager, nameof(TiledBoardManager));
     public static UnitSpawner UnitSpawner => Need(Get()._unitSpawner, nameof(UnitSpawner));

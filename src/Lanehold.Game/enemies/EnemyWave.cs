@@ -1,0 +1,210 @@
+using System.Numerics;
+using Lanehold.Engine;
+
+namespace Lanehold.Game.Enemies;
+
+/// <summary>
+/// One wave of a level: the root of a wave template, holding its enemies (drawn from the pools by the
+/// placeholders) and the enemies added while it is fought (a blob's split children). Built and hidden at the
+/// level reset, released by the wave manager, cleared when none of its enemies is alive.
+/// </summary>
+public sealed class EnemyWave : Component
+{
+    public const float WallLineZ = 3f;
+    public const float WallTargetMaxX = 3f;
+
+    /// <summary>Spread the enemies over successive spawn points instead of grouping them around one.</summary>
+    public bool Splitable;
+
+    private List<EnemyBehavior> _enemies = new();
+    private List<EnemyBehavior> _additionalEnemies = new();
+    private List<Vector3> _enemiesInitPositions = new();
+    private readonly List<EnemyBehavior> _scratch = new();
+    private float _wavePowerMultiplierIncrement = EnemyWavesManager.DefaultWavePowerMultiplierIncrement;
+
+    public bool IsSpawned { get; private set; }
+
+    /// <summary>Raised when one of its enemies dies, and with 0 at a restart.</summary>
+    public event WaveProgressEvent? OnWaveProgressChanged;
+
+    public IReadOnlyList<EnemyBehavior> Enemies => _enemies;
+    public IReadOnlyList<EnemyBehavior> AdditionalEnemies => _additionalEnemies;
+
+    protected override void OnCloned()
+    {
+        _enemies = new List<EnemyBehavior>();
+        _additionalEnemies = new List<EnemyBehavior>();
+        _enemiesInitPositions = new List<Vector3>();
+        OnWaveProgressChanged = null;
+    }
+
+    /// <summary>Every placeholder of the template has its kind's conditions met.</summary>
+    public bool AreConditionsMet
+    {
+        get
+        {
+            _proxies.Clear();
+            SceneObject.GetComponentsInChildren(_proxies, includeInactive: true);
+            for (int i = 0; i < _proxies.Count; i++)
+                if (_proxies[i].EnemyTemplate is { } enemy && !enemy.AreConditionsMet) return false;
+            return true;
+        }
+    }
+
+    private readonly List<ProxyWaveEnemy> _proxies = new();
+
+    public bool HasEnemiesAlive
+    {
+        get
+        {
+            for (int i = 0; i < _enemies.Count; i++) if (_enemies[i].IsAlive) return true;
+            for (int i = 0; i < _additionalEnemies.Count; i++) if (_additionalEnemies[i].IsAlive) return true;
+            return false;
+        }
+    }
+
+    public int NbEnemiesLeft
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _enemies.Count; i++) if (_enemies[i].IsAlive) n++;
+            for (int i = 0; i < _additionalEnemies.Count; i++) if (_additionalEnemies[i].IsAlive) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Share of the wave's enemies (own and added) that are dead.</summary>
+    public float WaveProgress
+    {
+        get
+        {
+            int total = _enemies.Count + _additionalEnemies.Count;
+            return total == 0 ? 1f : (total - NbEnemiesLeft) / (float)total;
+        }
+    }
+
+    /// <summary>The alive own enemies, then the alive added ones, each once.</summary>
+    public List<EnemyBehavior> CurrentAliveEnemies
+    {
+        get
+        {
+            var result = new List<EnemyBehavior>();
+            AddAliveTo(result);
+            return result;
+        }
+    }
+
+    public void AddAliveTo(List<EnemyBehavior> result)
+    {
+        for (int i = 0; i < _enemies.Count; i++)
+            if (_enemies[i].IsAlive && !result.Contains(_enemies[i])) result.Add(_enemies[i]);
+        for (int i = 0; i < _additionalEnemies.Count; i++)
+            if (_additionalEnemies[i].IsAlive && !result.Contains(_additionalEnemies[i])) result.Add(_additionalEnemies[i]);
+    }
+
+    /// <summary>Hides the wave, collects its enemies and places them at the map's spawn points.</summary>
+    public void Init(IEnemySpawnPoints spawnPoints, float wavePowerMultiplierIncrement = EnemyWavesManager.DefaultWavePowerMultiplierIncrement)
+    {
+        ArgumentNullException.ThrowIfNull(spawnPoints);
+        _wavePowerMultiplierIncrement = wavePowerMultiplierIncrement;
+        SceneObject.SetActive(false);
+        _enemies.Clear();
+        SceneObject.GetComponentsInChildren(_enemies, includeInactive: true);
+        var origin = Transform.Position;
+        for (int i = 0; i < _enemies.Count; i++)
+        {
+            var enemy = _enemies[i];
+            enemy.SetWaveParent(this);
+            // The wall target keeps the lateral place the enemy has in the layout, before it is moved to the spawn point.
+            var p = enemy.Transform.Position;
+            enemy.SetWallTarget(new Vector3(Math.Clamp(p.X, -WallTargetMaxX, WallTargetMaxX), p.Y, WallLineZ));
+            enemy.Transform.Position = spawnPoints.GetSpawnPosition(Splitable) + (p - origin);
+        }
+        if (Splitable) spawnPoints.IncrementSequence();
+    }
+
+    /// <summary>Hidden, not released, every own enemy ready for a play at this wave's power.</summary>
+    public void ResetWave(int waveIndex)
+    {
+        SceneObject.SetActive(false);
+        IsSpawned = false;
+        _enemiesInitPositions.Clear();
+        float power = GetWavePowerMultiplier(waveIndex);
+        for (int i = 0; i < _enemies.Count; i++)
+        {
+            _enemies[i].ResetEnemy(power, 1f);
+            _enemiesInitPositions.Add(_enemies[i].Transform.Position);
+        }
+    }
+
+    public void SpawnWave()
+    {
+        SceneObject.SetActive(true);
+        IsSpawned = true;
+        for (int i = 0; i < _enemies.Count; i++) _enemies[i].StartLevel(true, true);
+    }
+
+    /// <summary>The revive: added enemies go back to their pools and every own enemy starts again at full life.</summary>
+    public void RestartWave(int waveIndex)
+    {
+        for (int i = 0; i < _additionalEnemies.Count; i++)
+        {
+            _additionalEnemies[i].Stop();
+            _additionalEnemies[i].ReturnToPool();
+        }
+        _additionalEnemies.Clear();
+        OnWaveProgressChanged?.Invoke(0f);
+        float power = GetWavePowerMultiplier(waveIndex);
+        for (int i = 0; i < _enemies.Count; i++)
+        {
+            var enemy = _enemies[i];
+            enemy.Stop();
+            enemy.SceneObject.SetActive(true);
+            enemy.ResetEnemy(power, 1f);
+            enemy.Transform.Position = _enemiesInitPositions[i];
+            enemy.StartLevel(true, true);
+        }
+    }
+
+    public void StopEnemies()
+    {
+        for (int i = 0; i < _enemies.Count; i++) _enemies[i].Stop();
+        for (int i = 0; i < _additionalEnemies.Count; i++) _additionalEnemies[i].Stop();
+    }
+
+    public void AddEnemy(EnemyBehavior enemy)
+    {
+        ArgumentNullException.ThrowIfNull(enemy);
+        _additionalEnemies.Add(enemy);
+    }
+
+    public void OnEnemyDeath() => OnWaveProgressChanged?.Invoke(WaveProgress);
+
+    /// <summary>Up to <paramref name="nbEnemies"/> alive enemies in a random order (each drawn a fresh random identifier).</summary>
+    public List<EnemyBehavior> GetRandomEnemies(int nbEnemies)
+    {
+        _scratch.Clear();
+        AddAliveTo(_scratch);
+        var keyed = new (Guid Key, EnemyBehavior Enemy)[_scratch.Count];
+        for (int i = 0; i < keyed.Length; i++) keyed[i] = (Guid.NewGuid(), _scratch[i]);
+        Array.Sort(keyed, static (a, b) => a.Key.CompareTo(b.Key));
+        int n = Math.Clamp(nbEnemies, 0, keyed.Length);
+        var result = new List<EnemyBehavior>(n);
+        for (int i = 0; i < n; i++) result.Add(keyed[i].Enemy);
+        return result;
+    }
+
+    /// <summary>Alive own and added enemies nearer to the tower than <paramref name="maxDistance"/> in depth.</summary>
+    public int GetNbEnemiesLeftCloseEnough(float maxDistance)
+    {
+        int n = 0;
+        for (int i = 0; i < _enemies.Count; i++)
+            if (_enemies[i].IsAlive && _enemies[i].Transform.Position.Z < maxDistance) n++;
+        for (int i = 0; i < _additionalEnemies.Count; i++)
+            if (_additionalEnemies[i].IsAlive && _additionalEnemies[i].Transform.Position.Z < maxDistance) n++;
+        return n;
+    }
+
+    public float GetWavePowerMultiplier(int waveIndex) => 1f + _wavePowerMultiplierIncrement * waveIndex;
+}

@@ -1,0 +1,47 @@
+using Lanehold.Game.Enemies;
+
+namespace Lanehold.Game.Shell;
+
+/// <summary>The lane fighters of the level by side, the enemies alive now, and the kill report.</summary>
+public sealed partial class GameManager : IBattleRoster
+{
+    private readonly List<MinionEntity> _alliedMinions = new(32);
+    private readonly List<MinionEntity> _enemyMinions = new(256);
+
+    public List<MinionEntity> EnemyMinions => _enemyMinions;
+    public List<MinionEntity> AlliedMinions => _alliedMinions;
+
+    /// <summary>The fighters opposed to a side: the enemies for <see cref="Side.Ally"/>, the allies for <see cref="Side.Enemy"/>.</summary>
+    public List<MinionEntity> SideMinions(Side againstSide) => againstSide == Side.Ally ? _enemyMinions : _alliedMinions;
+
+    public void AddMinion(MinionEntity minion)
+    {
+        if (!_alliedMinions.Contains(minion)) _alliedMinions.Add(minion);
+    }
+
+    public void RemoveMinion(MinionEntity minion) => _alliedMinions.Remove(minion);
+
+    public void AddEnemy(MinionEntity enemy)
+    {
+        if (!_enemyMinions.Contains(enemy)) _enemyMinions.Add(enemy);
+    }
+
+    public void RemoveEnemy(MinionEntity enemy) => _enemyMinions.Remove(enemy);
+
+    /// <summary>An enemy died, exploded or was blown away: its kill value feeds the in-level experience.</summary>
+    public void OnEnemyKill(EnemyBehavior enemy) => GameGraph.InGameLevelProgressManager.OnEnemyKill(enemy.KillValue);
+
+    /// <summary>The enemies alive now: the current wave's (the boss fight's own come with it).</summary>
+    public int NbEnemiesCurrent => GameGraph.EnemyWavesManager.NbEnemies;
+
+    public List<EnemyBehavior> CurrentEnemies => GameGraph.EnemyWavesManager.CurrentWaveAliveEnemies;
+
+    public int GetNbEnemiesCloseEnough(float maxDistance) => GameGraph.EnemyWavesManager.GetNbEnemiesCloseEnough(maxDistance);
+
+    private void ClearFighters()
+    {
+        _alliedMinions.Clear();
+        _enemyMinions.Clear();
+    }
+
+}
