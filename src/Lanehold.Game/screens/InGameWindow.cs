@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Basekit;
+using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
@@ -21,8 +22,8 @@ public sealed class InGameWindow : WindowImpl
     public Label? _unitButtonPrice;
     public Label? _resourceTxt;
     public RectTransform? _boardFullUI;
-    // The wave progress bar (_waveProgressUi) comes with the waves: it joins the animated elements, and its
-    // tween ends the opening and the closing. Until then the level gauge's tween does.
+    /// <summary>The wave bar; its tween ends the opening and the closing (the level gauge's does without it).</summary>
+    public WaveProgressUI? _waveProgressUi;
     public InGameLevelProgressUI? _inGameLevelProgressUi;
     private InGameResource? _resource;
     private InGameResource? _resourceShown;
@@ -35,15 +36,17 @@ public sealed class InGameWindow : WindowImpl
     public ToggleButtonUI TimingButton => _timingButton ?? throw new InvalidOperationException("The in-game window has no speed toggle.");
     public InGameLevelProgressUI LevelProgress => _inGameLevelProgressUi ?? throw new InvalidOperationException("The in-game window has no level gauge.");
 
-    public override void Init() => Init(GameGraph.TimeManager, GameGraph.InGameLevelProgressManager);
+    public override void Init() => Init(GameGraph.TimeManager, GameGraph.InGameLevelProgressManager, GameGraph.EnemyWavesManager);
 
-    public void Init(TimeManager timeManager, InGameLevelProgressManager levelProgress)
+    public void Init(TimeManager timeManager, InGameLevelProgressManager levelProgress, EnemyWavesManager? waves = null)
     {
         Precondition.CheckNotNull(timeManager);
         Precondition.CheckNotNull(levelProgress);
         base.Init();
         if (_boardFullUI != null) _boardFullUI.Transform.LocalScale = Vector3.Zero;
+        if (_waveProgressUi != null && waves != null) _waveProgressUi.Init(waves);
         LevelProgress.Init(levelProgress);
+        if (_waveProgressUi != null) _waveProgressUi.Transform.LocalScale = Vector3.Zero;
         UnitButton.Transform.LocalScale = Vector3.Zero;
         TimingButton.Transform.LocalScale = Vector3.Zero;
         LevelProgress.Transform.LocalScale = Vector3.Zero;
@@ -138,7 +141,8 @@ public sealed class InGameWindow : WindowImpl
         KillElementTweens();
         ScaleElement(UnitButton.Transform, 1f, Ease.OutBack);
         ScaleElement(TimingButton.Transform, 1f, Ease.OutBack);
-        ScaleElement(LevelProgress.Transform, 1f, Ease.OutBack).OnComplete(WindowOpened);
+        var gauge = ScaleElement(LevelProgress.Transform, 1f, Ease.OutBack);
+        (_waveProgressUi != null ? ScaleElement(_waveProgressUi.Transform, 1f, Ease.OutBack) : gauge).OnComplete(WindowOpened);
     }
 
     /// <summary>In real time: the window closes while the game pauses for a skill choice.</summary>
@@ -147,7 +151,8 @@ public sealed class InGameWindow : WindowImpl
         KillElementTweens();
         ScaleElement(UnitButton.Transform, 0f, Ease.InBack).SetUpdate(true);
         ScaleElement(TimingButton.Transform, 0f, Ease.InBack).SetUpdate(true);
-        ScaleElement(LevelProgress.Transform, 0f, Ease.InBack).SetUpdate(true).OnComplete(WindowClosed);
+        var gauge = ScaleElement(LevelProgress.Transform, 0f, Ease.InBack).SetUpdate(true);
+        (_waveProgressUi != null ? ScaleElement(_waveProgressUi.Transform, 0f, Ease.InBack).SetUpdate(true) : gauge).OnComplete(WindowClosed);
     }
 
     protected override void OnDestroyed()
@@ -164,6 +169,7 @@ public sealed class InGameWindow : WindowImpl
         Tweens.Kill(UnitButton.Transform);
         Tweens.Kill(TimingButton.Transform);
         Tweens.Kill(LevelProgress.Transform);
+        if (_waveProgressUi != null) Tweens.Kill(_waveProgressUi.Transform);
     }
 
     private static Tween ScaleElement(Transform t, float scale, Ease ease) => t.ScaleTo(scale, ElementTweenDuration).SetEase(ease);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.Enemies;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -20,7 +21,7 @@ public static class InGameWindowBuilder
         var t = root.Transform;
 
         var levelGauge = BuildLevelGauge(t);
-        // The wave progress bar of the waves goes at the top centre, under the level gauge: Top, (0, -250).
+        var waveBar = WaveProgressBuilder.Build(t);
         var toggle = BuildSpeedToggle(t);
         var (buyButton, price) = BuildBuyButton(t);
         var resource = BuildResourceCounter(t);
@@ -36,6 +37,7 @@ public static class InGameWindowBuilder
         window._timingButton = toggle;
         window._boardFullUI = boardFull.RectTransform;
         window._inGameLevelProgressUi = levelGauge;
+        window._waveProgressUi = waveBar;
         return window;
     }
 

@@ -106,7 +106,8 @@ public sealed class FlowManager : Component
         GameGraph.UnitSpawner.Init();
         // The tower comes here.
         GameGraph.TimeManager.Init();
-        // The waves' reset and the skills come here.
+        GameGraph.EnemyWavesManager.DoReset();
+        // The skills come here.
         GameGraph.InGameLevelProgressManager.Init(() => GameStep == GameStep.Playing, AreAllEnemiesDead, InGameLevelUp);
         GameGraph.UIManager.Init();
         // The mini-game launcher comes last, with the mini-games.
@@ -125,7 +126,7 @@ public sealed class FlowManager : Component
         GameGraph.UIManager.GameStarted();
         // The tutorial starts here.
         GameGraph.GameManager.StartLevel();
-        // The waves start here.
+        GameGraph.EnemyWavesManager.StartLevel();
         GameGraph.CameraManager.StartLevel();
         // The tower starts here.
         GameGraph.TiledBoardManager.StartGame();
@@ -147,7 +148,8 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // Skills and tutorial game over; the waves stop.
+        // Skills and tutorial game over come here.
+        GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenWinWindow();
         GameGraph.GameManager.OnGameOver();
         GameGraph.InputController.OnEndLevel();
@@ -169,7 +171,8 @@ public sealed class FlowManager : Component
     public void Revive()
     {
         GameGraph.GameManager.Revive();
-        // Waves restart the current wave, the tower and the boss fight revive.
+        GameGraph.EnemyWavesManager.RestartCurrentWave();
+        // The tower and the boss fight revive here.
         GameStep = GameStep.Playing;
         GameGraph.UIManager.Revive();
     }
@@ -179,6 +182,8 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
+        // Skills and tutorial game over come here.
+        GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenLoseWindow();
         GameGraph.GameManager.OnGameOver();
         GameGraph.InputController.OnEndLevel();
@@ -235,6 +240,9 @@ public sealed class FlowManager : Component
         // The tower is reset here.
         GameGraph.UnitSpawner.ResetUnitCost();
         GameGraph.PoolManager.DoPoolsReset();
+        GameGraph.EnemyWavesManager.DeleteWaves();
+        GameGraph.EnemyWavesManager.DoReset();
+        // The boss and the skills are reset here.
     }
 
     public void EndGame()
@@ -250,8 +258,8 @@ public sealed class FlowManager : Component
         KelmoPublishing.GameCoordinator?.SendEndLevelDeckEvent(CurrentLevel, win, deck.CurrentGeneral, deck.CurrentUnits);
     }
 
-    /// <summary>No enemy is alive until the waves exist.</summary>
-    private static bool AreAllEnemiesDead() => true;
+    /// <summary>The last wave is cleared (read by the in-level progress: no skill offer comes then).</summary>
+    private static bool AreAllEnemiesDead() => GameGraph.EnemyWavesManager.AreAllEnemiesDead;
 
     private static int CurrentLevel => GameGraph.LevelManager.Level;
     private static float CurrentScore => GameGraph.Score.Score;

@@ -57,6 +57,7 @@ public sealed partial class GameManager : Component
     public void ResetGame()
     {
         RewardMultiplier = 1;
+        ClearFighters();
     }
 
     public void Revive() => _hasRevived = true;
@@ -68,7 +69,6 @@ public sealed partial class GameManager : Component
 
     private static void OnDebugCurrencyChanged(int value) => GameGraph.Currency.SetCurrency(value);
 
-    // Until the waves exist a loss pays as one in the first wave.
-    private static int CurrentWaveIndex => 0;
-    private static int NbWaves => 1;
+    private static int CurrentWaveIndex => GameGraph.EnemyWavesManager.CurrentWaveIndex;
+    private static int NbWaves => GameGraph.EnemyWavesManager.NbWaves;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Board;
 using Lanehold.Game.Content;
+using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
 using Lanehold.Game.Template;
@@ -18,7 +19,7 @@ public static class GameSceneBuilder
     {
         var mainCamera = BuildCameraAndLight();
         WorldScenery.Build();
-        new SceneObject("EnemyWave");
+        var waveObject = new SceneObject("EnemyWave");
 
         var graphObject = new SceneObject("GameGraph", active: false);
         var managers = new SceneObject("Managers", graphObject.Transform).Transform;
@@ -36,6 +37,7 @@ public static class GameSceneBuilder
         var units = new SceneObject("UnitsManager", managers).AddComponent<UnitsManager>(m => m.UnitDataSet = content.UnitsDataSet);
         var deck = new SceneObject("DeckbuildingManager", managers).AddComponent<DeckbuildingManager>(m => m.UnitsDataSet = content.UnitsDataSet);
         var progress = new SceneObject("InGameLevelProgressManager", managers).AddComponent<InGameLevelProgressManager>();
+        var battle = EnemySceneBuilder.Build(content, managers, waveObject, worlds, progress);
         var pools = new SceneObject("PoolManager", managers).AddComponent<PoolManager>(p =>
         {
             p._dropResourceFX = PoolTemplates.FlyingText();
@@ -43,6 +45,8 @@ public static class GameSceneBuilder
             // The hit, explosion, heal, lightning, ice-impact, freeze-tile and freeze-crystal templates come with
             // the battle, the skills and the tower; the reset types (enemies, then allied minions) with theirs.
         });
+
+        EnemySceneBuilder.ConfigurePools(pools);
 
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
         var board = BoardSceneBuilder.Build(content.UnitsDataSet, content.ResourceData, pools, ui);
@@ -65,6 +69,8 @@ public static class GameSceneBuilder
             g._deckbuildingManager = deck;
             g._inGameLevelProgressManager = progress;
             g._poolManager = pools;
+            g._mapManager = battle.Map;
+            g._enemyWavesManager = battle.Waves;
             g._tiledBoardManager = board.Board;
             g._unitSpawner = board.Spawner;
             g._inputController = board.Input;
