@@ -9,9 +9,12 @@ namespace Lanehold.Game.Units;
 /// <summary>
 /// What every unit on the board shares: its kind and merge level, the attack loop paced by the kind's
 /// interval, the interval gauge, turning towards what it aims at, and pausing while dragged or frozen.
-/// The kinds decide what an attack is by overriding <see cref="DoAttack"/> and <see cref="FireProjectile"/>.
+/// The kinds decide what an attack is by overriding <see cref="DoAttack"/> and <see cref="FireProjectile"/>;
+/// an attack that lasts (a wind-up, a flight, a splash) runs as an <see cref="AttackRun"/> stepped by
+/// <see cref="StepAttack"/>. Damage is never dealt by a projectile: the kind commits it on the target's body
+/// when it launches, delayed by the flight time (<see cref="Hit"/>).
 /// </summary>
-public abstract class UnitBehavior : Component
+public abstract partial class UnitBehavior : Component
 {
     public enum LookAtState
     {
@@ -99,8 +102,12 @@ public abstract class UnitBehavior : Component
         _isPaused = false;
     }
 
-    /// <summary>Stops every routine of the unit (game over).</summary>
-    public void Stop() => StopAllRoutines();
+    /// <summary>Stops every routine of the unit, its attacks in progress included (game over).</summary>
+    public void Stop()
+    {
+        StopAllRoutines();
+        CancelRuns();
+    }
 
     public virtual void OnLevelEnd() => _attackCrt.Stop();
 
@@ -143,7 +150,8 @@ public abstract class UnitBehavior : Component
             switch (_lookAtState)
             {
                 case LookAtState.Target:
-                    if (!SceneObject.IsGone(_target)) return _target!.Transform.Position;
+                    // A killed enemy goes back to its pool rather than being destroyed: out of play is gone too.
+                    if (IsInPlay(_target)) return _target!.Transform.Position;
                     _lookAtState = LookAtState.Default;
                     goto case LookAtState.Default;
                 case LookAtState.Default:

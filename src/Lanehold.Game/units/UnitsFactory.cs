@@ -39,14 +39,19 @@ public static class UnitsFactory
         foreach (var unit in units.Units) unit.UnitTemplates = BuildTemplates(unit, unitLayer);
     }
 
+    /// <summary>The kind's templates by merge level; they share the kind's projectile and effect templates, so one pool each.</summary>
     public static IReadOnlyList<SceneObject> BuildTemplates(UnitData unit, int unitLayer = DefaultUnitLayer)
     {
+        var assets = KindBehaviors.AssetsFor(unit);
         var templates = new SceneObject[unit.MergeLevelCount];
-        for (int level = 0; level < templates.Length; level++) templates[level] = BuildTemplate(unit, level, unitLayer);
+        for (int level = 0; level < templates.Length; level++) templates[level] = BuildTemplate(unit, level, unitLayer, assets);
         return templates;
     }
 
     public static SceneObject BuildTemplate(UnitData unit, int mergeLevel, int unitLayer = DefaultUnitLayer)
+        => BuildTemplate(unit, mergeLevel, unitLayer, KindBehaviors.AssetsFor(unit));
+
+    private static SceneObject BuildTemplate(UnitData unit, int mergeLevel, int unitLayer, KindAssets assets)
     {
         float size = SizeOf(mergeLevel);
         var root = SceneObject.CreateTemplate(unit.Key + " " + mergeLevel.ToString(CultureInfo.InvariantCulture));
@@ -77,16 +82,10 @@ public static class UnitsFactory
         Shape("Back", PrimitiveShape.Cube, Vector3.Zero, Vector3.One, GaugeBack, gauge.Transform);
         var fill = Shape("Fill", PrimitiveShape.Cube, new(-0.5f, 0, 0), new(0f, 1.3f, 1.3f), GaugeFill, gauge.Transform).Transform;
 
-        var behavior = AddBehavior(unit, root);
+        var behavior = KindBehaviors.Add(unit, root, model.Transform, assets);
         behavior._animator = animator;
         behavior._attackIntervalUI = gauge;
         behavior._attackIntervalGaugeFill = fill;
         return root;
     }
-
-    /// <summary>
-    /// The behaviour of the kind. Every kind stands for now; each kind's own attack replaces this line
-    /// when it gets one (archer, bomber, ...), keeping the model, pips and gauge above.
-    /// </summary>
-    private static UnitBehavior AddBehavior(UnitData unit, SceneObject root) => root.AddComponent<StandingUnitBehavior>();
 }

@@ -50,11 +50,21 @@ public class BoardSessionTests : IDisposable
         AssertNear(dTile.Transform.Position, c.Transform.Position);
         AssertNear(cTile.Transform.Position, d.Transform.Position);
 
-        // The trash can refunds 20 per merge level + 1 and frees the tile.
+        // The trash can refunds 20 per merge level + 1 and frees the tile. The units fight meanwhile (a miner
+        // earns), so the refund is read from the resource's changes.
         var thrown = merged;
         var thrownTile = target;
+        var gains = new List<int>();
+        int last = _game.Resource.Value;
+        void OnChange(int value, bool increase)
+        {
+            gains.Add(value - last);
+            last = value;
+        }
+        _game.Resource.OnResourceValueChanged += OnChange;
         _game.Drag(_game.ScreenOf(thrown), _game.TrashScreen);
-        Assert.Equal(40, _game.Resource.Value);
+        _game.Resource.OnResourceValueChanged -= OnChange;
+        Assert.Contains(40, gains);
         Assert.True(thrown.IsDestroyed);
         Assert.Null(thrownTile.UnitHeld);
         Assert.DoesNotContain(_game.Board.FreeTiles, t => t.UnitHeld != null);
