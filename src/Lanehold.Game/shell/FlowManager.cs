@@ -104,7 +104,7 @@ public sealed class FlowManager : Component
         GameGraph.PoolManager.Init();
         GameGraph.TiledBoardManager.Init();
         GameGraph.UnitSpawner.Init();
-        // The tower comes here.
+        GameGraph.PlayerTower.Init();
         GameGraph.TimeManager.Init();
         GameGraph.EnemyWavesManager.DoReset();
         // The skills come here.
@@ -128,7 +128,7 @@ public sealed class FlowManager : Component
         GameGraph.GameManager.StartLevel();
         GameGraph.EnemyWavesManager.StartLevel();
         GameGraph.CameraManager.StartLevel();
-        // The tower starts here.
+        GameGraph.PlayerTower.StartGame();
         GameGraph.TiledBoardManager.StartGame();
         // The skills start here.
         GameGraph.InGameLevelProgressManager.StartGame();
@@ -153,7 +153,8 @@ public sealed class FlowManager : Component
         GameGraph.UIManager.OpenWinWindow();
         GameGraph.GameManager.OnGameOver();
         GameGraph.InputController.OnEndLevel();
-        // The tower's win and the boss fight's game over come here.
+        GameGraph.PlayerTower.OnWin();
+        // The boss fight's game over comes here.
         GameGraph.GameEventsManager.WinLevel(GameGraph.LevelManager.CurrencyOnWin, CurrentLevel);
         SendEndLevelDeckEvent(win: true);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Win));
@@ -172,7 +173,8 @@ public sealed class FlowManager : Component
     {
         GameGraph.GameManager.Revive();
         GameGraph.EnemyWavesManager.RestartCurrentWave();
-        // The tower and the boss fight revive here.
+        GameGraph.PlayerTower.Revive();
+        // The boss fight revives here.
         GameStep = GameStep.Playing;
         GameGraph.UIManager.Revive();
     }
@@ -237,7 +239,7 @@ public sealed class FlowManager : Component
         GameGraph.GameManager.ResetGame();
         GameGraph.TiledBoardManager.ResetBoard();
         GameGraph.LevelManager.SpawnLevelObject();
-        // The tower is reset here.
+        GameGraph.PlayerTower.ResetTower();
         GameGraph.UnitSpawner.ResetUnitCost();
         GameGraph.PoolManager.DoPoolsReset();
         GameGraph.EnemyWavesManager.DeleteWaves();

@@ -24,6 +24,7 @@ public sealed class GameGraph : Component
     public FlowManager? _flowManager;
     public GameManager? _gameManager;
     public CameraManager? _cameraManager;
+    public Enemies.PlayerTower? _playerTower;
     public UIManager? _uiManager;
     public TimeManager? _timeManager;
     public LevelManager? _levelManager;
@@ -117,6 +118,7 @@ public sealed class GameGraph : Component
     public static FlowManager FlowManager => Need(Get()._flowManager, nameof(FlowManager));
     public static GameManager GameManager => Need(Get()._gameManager, nameof(GameManager));
     public static CameraManager CameraManager => Need(Get()._cameraManager, nameof(CameraManager));
+    public static Enemies.PlayerTower PlayerTower => Need(Get()._playerTower, nameof(PlayerTower));
     public static GameEventsManager GameEventsManager => Need(Get()._gameEventsManager, nameof(GameEventsManager));
     public static UIManager UIManager => Need(Get()._uiManager, nameof(UIManager));
     public static TimeManager TimeManager => Need(Get()._timeManager, nameof(TimeManager));

@@ -189,7 +189,8 @@ public class BoardManagerTests : IDisposable
         _game.Host.StepSeconds(0.5f);
         Assert.True(tile.IsFrozen && unit.IsPaused && unit.IsFrozen);
         Assert.Equal(tile._frozenColor, tile.CurrentColor);
-        _game.Host.StepSeconds(1f);
+        // The pooled ice block melts 0.8 s after the duration.
+        _game.Host.StepSeconds(1.8f);
         Assert.False(tile.IsFrozen || tile.IsFreezing || unit.IsPaused || unit.IsFrozen);
         Assert.Equal(normal, tile.CurrentColor);
 

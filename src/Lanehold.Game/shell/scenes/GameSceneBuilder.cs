@@ -6,6 +6,7 @@ using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
 using Lanehold.Game.Template;
+using Lanehold.Game.Units;
 
 namespace Lanehold.Game.Shell;
 
@@ -18,7 +19,9 @@ public static class GameSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var mainCamera = BuildCameraAndLight();
-        WorldScenery.Build();
+        var scenery = WorldScenery.Build();
+        GeneralsFactory.BuildTemplates(content.UnitsDataSet);
+        var tower = TowerBuilder.Build(WorldScenery.WallOf(scenery));
         var waveObject = new SceneObject("EnemyWave");
 
         var graphObject = new SceneObject("GameGraph", active: false);
@@ -42,8 +45,11 @@ public static class GameSceneBuilder
         {
             p._dropResourceFX = PoolTemplates.FlyingText();
             p._statUpFx = PoolTemplates.StatUpFx();
-            // The hit, explosion, heal, lightning, ice-impact, freeze-tile and freeze-crystal templates come with
-            // the battle, the skills and the tower; the reset types (enemies, then allied minions) with theirs.
+            p._hitFx = TowerFxTemplates.HitFx();
+            p._healFx = TowerFxTemplates.HealFx();
+            p._freezeTileFx = TowerFxTemplates.FreezeTileFx();
+            // The explosion, lightning, ice-impact and freeze-crystal templates come with the battle and the
+            // skills; the reset types (enemies, then allied minions) with theirs.
         });
 
         EnemySceneBuilder.ConfigurePools(pools);
@@ -61,6 +67,7 @@ public static class GameSceneBuilder
             g._flowManager = flow;
             g._gameManager = gameManager;
             g._cameraManager = cameraManager;
+            g._playerTower = tower;
             g._timeManager = time;
             g._levelManager = level;
             g._uiManager = uiManager;
@@ -82,7 +89,7 @@ public static class GameSceneBuilder
 
     /// <summary>
     /// The main view stands where the camera stood before there were views: behind and above the tower,
-    /// looking down the lane. That frames a board of 2 rows; more rows pull it back and up, one row brings it closer.
+    /// looking down the lane. That frames a board of 2 rows; more rows pull it back and up, one row lifts it.
     /// </summary>
     private static CameraManager BuildCameraManager(Transform managers, Camera mainCamera)
     {
@@ -99,8 +106,10 @@ public static class GameSceneBuilder
             c._minNbRows = 2;
             c._maxNbRows = 4;
             // Keyed over -0.5..1: 1, 2, 3 and 4 rows read -0.5, 0, 0.5 and 1.
-            c._rowsToOffsetCurveY = new Curve([new CurveKey(-0.5f, -0.5f), new CurveKey(0f, 0f), new CurveKey(0.5f, 1f), new CurveKey(1f, 2f)]);
-            c._rowsToOffsetCurveZ = new Curve([new CurveKey(-0.5f, 1.5f), new CurveKey(0f, 0f), new CurveKey(0.5f, -2.5f), new CurveKey(1f, -5f)]);
+            // Up and back a little per extra row: further back, the tower would rise into the middle of the board.
+            // One row: up, so the general stands below the row instead of in front of its middle tile.
+            c._rowsToOffsetCurveY = new Curve([new CurveKey(-0.5f, 1f), new CurveKey(0f, 0f), new CurveKey(0.5f, 1f), new CurveKey(1f, 2f)]);
+            c._rowsToOffsetCurveZ = new Curve([new CurveKey(-0.5f, 0f), new CurveKey(0f, 0f), new CurveKey(0.5f, -2.5f), new CurveKey(1f, -5f)]);
         });
     }
 

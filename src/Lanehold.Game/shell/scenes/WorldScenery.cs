@@ -5,7 +5,7 @@ namespace Lanehold.Game.Shell;
 
 /// <summary>
 /// The lane seen from behind the tower: grass, the walking lane, the wall the enemies explode against,
-/// the board's stone platform, the tower, and trees and rocks along the sides.
+/// the board's stone platform, and trees and rocks along the sides. The tower itself is the player tower's.
 /// Lane frame: x across, z down the lane; the board's front row is at z = 0, the wall line at z = 3.
 /// </summary>
 public static class WorldScenery
@@ -22,6 +22,13 @@ public static class WorldScenery
     public static readonly Color LeavesLight = Color.FromHex("#59A84B");
     public static readonly Color Sky = Color.FromHex("#8FD3F4");
 
+    /// <summary>The wall's holder, standing on the ground at the wall line: the player tower lowers it as life goes.</summary>
+    public const string WallName = "WallGraph";
+
+    /// <summary>The wall's holder in scenery built by <see cref="Build"/>.</summary>
+    public static Transform WallOf(SceneObject scenery)
+        => scenery.Transform.Find(WallName) ?? throw new InvalidOperationException($"The scenery has no \"{WallName}\".");
+
     public static SceneObject Build()
     {
         var root = new SceneObject("SceneryBackground");
@@ -33,17 +40,14 @@ public static class WorldScenery
         Primitives.Create("LaneEdgeRight", PrimitiveShape.Cube, new Vector3(4.15f, 0.05f, 24), new Vector3(0.3f, 0.1f, 42), LaneEdge, t);
 
         // The wall the enemies walk to, with its battlements.
-        Primitives.Create("Wall", PrimitiveShape.Cube, new Vector3(0, 0.5f, 3f), new Vector3(11, 1f, 0.8f), Stone, t);
+        var wall = new SceneObject(WallName, t).Transform;
+        wall.LocalPosition = new Vector3(0, 0, 3f);
+        Primitives.Create("Wall", PrimitiveShape.Cube, new Vector3(0, 0.5f, 0), new Vector3(11, 1f, 0.8f), Stone, wall);
         for (int i = 0; i < 9; i++)
-            Primitives.Create("Battlement", PrimitiveShape.Cube, new Vector3(-5f + i * 1.25f, 1.15f, 3f), new Vector3(0.6f, 0.4f, 0.8f), StoneDark, t);
+            Primitives.Create("Battlement", PrimitiveShape.Cube, new Vector3(-5f + i * 1.25f, 1.15f, 0), new Vector3(0.6f, 0.4f, 0.8f), StoneDark, wall);
 
         // The board's platform behind the wall.
         Primitives.Create("BoardPlatform", PrimitiveShape.Cube, new Vector3(0, -0.1f, -2.6f), new Vector3(9, 0.3f, 7.6f), StoneDark, t);
-
-        // The tower behind the board.
-        Primitives.Create("TowerBase", PrimitiveShape.Cylinder, new Vector3(0, 2f, -8f), new Vector3(4f, 4f, 4f), Stone, t);
-        Primitives.Create("TowerTop", PrimitiveShape.Cylinder, new Vector3(0, 4.3f, -8f), new Vector3(4.6f, 0.6f, 4.6f), StoneDark, t);
-        Primitives.Create("TowerRoof", PrimitiveShape.Cone, new Vector3(0, 6f, -8f), new Vector3(4.4f, 2.8f, 4.4f), Roof, t);
 
         // Trees and rocks along both sides of the lane, placed by a fixed pattern so every run looks the same.
         for (int i = 0; i < 14; i++)
