@@ -1,0 +1,81 @@
+using Lanehold.Game.Shell;
+
+namespace Lanehold.Game.Tests.Balance;
+
+/// <summary>
+/// A simple player for balancing runs: buys whenever a unit is affordable and a tile is free, and merges
+/// equal pairs once a second; between levels it spends its coins on the cheapest upgrade of its deck.
+/// Without end windows yet, it closes the level itself: a win or a loss is
+/// followed by the window-closed handler the end window will call.
+/// </summary>
+public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
+{
+    public record LevelResult(int Level, bool Won, float Seconds, int Bought);
+
+    public LevelResult PlayOneLevel(float maxSeconds = 600f)
+    {
+        var flow = GameGraph.FlowManager;
+        int level = GameGraph.LevelManager.Level;
+        flow.StartGame();
+        int bought = 0;
+        float start = host.Runtime.Clock.Time;
+        float nextMerge = 0;
+        int frames = (int)(maxSeconds / GameTestHost.Frame);
+        for (int i = 0; i < frames && flow.GameStep is GameStep.Playing or GameStep.Paused; i++)
+        {
+            if (flow.GameStep == GameStep.Paused)
+            {
+                // The revive window comes with the end screens: the player declines.
+                flow.LoseLevel();
+                break;
+            }
+            if (buys)
+            {
+                var spawner = GameGraph.UnitSpawner;
+                if (GameGraph.InGameResource.CanSpendResource(spawner.UnitCost) && GameGraph.TiledBoardManager.NbFreeTiles > 0)
+                {
+                    spawner.BuyRandomUnit();
+                    bought++;
+                }
+                if (host.Runtime.Clock.Time >= nextMerge)
+                {
+                    GameGraph.TiledBoardManager.TryMergeUnits(recursive: true);
+                    nextMerge = host.Runtime.Clock.Time + 1f;
+                }
+            }
+            host.Step();
+        }
+        bool won = flow.GameStep == GameStep.EndScreen && GameGraph.LevelManager.Level == level && LastEndWasWin();
+        float seconds = host.Runtime.Clock.Time - start;
+        if (flow.GameStep == GameStep.EndScreen)
+        {
+            if (won) flow.OnWinWindowClosed(); else flow.OnLoseWindowClosed();
+        }
+        host.Step(2);
+        if (buys) SpendOnUpgrades();
+        return new LevelResult(level, won, seconds, bought);
+    }
+
+    private static void SpendOnUpgrades()
+    {
+        var deck = GameGraph.DeckbuildingManager;
+        var units = GameGraph.UnitsUpgradeManager;
+        while (true)
+        {
+            Lanehold.Game.Progression.UnitData? cheapest = deck.CurrentGeneral;
+            foreach (var unit in deck.CurrentUnits)
+                if (unit != null && (cheapest == null || unit.UpgradeCost < cheapest.UpgradeCost)) cheapest = unit;
+            if (cheapest == null || !units.UpgradeUnitWithCurrency(cheapest.Upgrade)) return;
+        }
+    }
+
+    private bool LastEndWasWin()
+    {
+        for (int i = host.Log.Count - 1; i >= 0; i--)
+        {
+            var line = host.Log[i];
+            if (line.StartsWith("end_level ", StringComparison.Ordinal)) return line.Contains(" Win", StringComparison.Ordinal);
+        }
+        return false;
+    }
+}
