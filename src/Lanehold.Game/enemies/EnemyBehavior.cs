@@ -185,7 +185,7 @@ public sealed class EnemyBehavior : MappedObject
     public void ExplodeOnPlayerTower()
     {
         Die(ExplosionDeathDelay, false);
-        TowerSeam.TakeDamage(MinionEntity.AttackDamage);
+        if (GameGraph.IsReady && GameGraph.Get()._playerTower != null) GameGraph.PlayerTower.TakeDamage(MinionEntity.AttackDamage);
         LaneFx.Explosion(Transform.Position + Vector3.UnitY);
     }
 

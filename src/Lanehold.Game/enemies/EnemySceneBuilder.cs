@@ -29,6 +29,7 @@ public static class EnemySceneBuilder
             w._wavePowerMultiplierIncrement = content.WaveLayouts.WavePowerMultiplierIncrement;
             w._minionBlobEntityTemplate = blob != null ? enemies[blob] : null;
             foreach (var pair in waves) w._waveTemplates.Add(pair.Key, pair.Value);
+            foreach (var pair in enemies) w._enemyTemplates.Add(pair.Key, pair.Value);
         });
         return new Battle(map, manager, enemies);
     }

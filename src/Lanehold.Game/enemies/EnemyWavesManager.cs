@@ -22,6 +22,8 @@ public sealed class EnemyWavesManager : Component
     /// <summary>The blob's template: a blob's split children come from its pool.</summary>
     public EnemyBehavior? _minionBlobEntityTemplate;
     public float _wavePowerMultiplierIncrement = DefaultWavePowerMultiplierIncrement;
+    /// <summary>Every enemy kind's template by name (what the boss fight and the tools summon from).</summary>
+    public Dictionary<string, EnemyBehavior> _enemyTemplates = new(StringComparer.Ordinal);
     /// <summary>The wave templates by the names the levels use.</summary>
     public Dictionary<string, EnemyWave> _waveTemplates = new(StringComparer.Ordinal);
 

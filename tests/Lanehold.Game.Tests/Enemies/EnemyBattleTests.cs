@@ -68,7 +68,10 @@ public class EnemyBattleTests : IDisposable
         var wave = _game.StartAndWaitForFirstWave();
         var first = wave.Enemies[0];
         int resource = GameGraph.InGameResource.Value;
-        _game.Host.StepUntil(() => first.MinionEntity.IsDead, 60 * 40, "the first enemy reaching the wall");
+        float towerLife = GameGraph.PlayerTower.LifeCurrent;
+        _game.Host.StepUntil(() => !first.IsRegisteredInMap, 60 * 40, "the first enemy reaching the wall");
+        Assert.Equal(towerLife - first.MinionEntity.AttackDamage, GameGraph.PlayerTower.LifeCurrent, 4);
+        _game.Host.StepUntil(() => first.MinionEntity.IsDead, 30, "the exploding enemy's death");
 
         Assert.InRange(first.Transform.Position.Z, 3f, 3f + first.MinionEntity.Size + 0.2f);
         Assert.Equal(resource, GameGraph.InGameResource.Value);

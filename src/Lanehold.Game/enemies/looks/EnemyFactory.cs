@@ -13,7 +13,10 @@ namespace Lanehold.Game.Enemies;
 /// </summary>
 public static class EnemyFactory
 {
-    private static readonly Vector2 GaugeSize = new(1.1f, 0.16f);
+    private static readonly Vector2 GaugeSize = new(1.3f, 0.2f);
+
+    /// <summary>Figures are modelled about 1.5 units tall and drawn larger, so they read from the tower's end of the lane.</summary>
+    public const float FigureScale = 1.3f;
 
     /// <summary>Every kind's template by name. <paramref name="conditionOf"/> gives the measure behind a condition name.</summary>
     public static Dictionary<string, EnemyBehavior> BuildTemplates(EnemiesDataSet enemies, Func<string, ConditionSOImpl> conditionOf)
@@ -36,10 +39,11 @@ public static class EnemyFactory
             a.AngularSpeed = 540f;
         });
 
-        float height = EnemyLooks.Height(kind.Look);
+        float height = EnemyLooks.Height(kind.Look) * FigureScale;
         var visualsNode = Node("Visuals", root.Transform, Vector3.Zero);
         var animator = visualsNode.AddComponent<Animator>();
-        var main = EnemyLooks.Build(kind.Look, visualsNode.Transform);
+        var model = Node("Model", visualsNode.Transform, Vector3.Zero, new Vector3(FigureScale));
+        var main = EnemyLooks.Build(kind.Look, model.Transform);
         var visuals = visualsNode.AddComponent<MinionsVisuals>(v =>
         {
             v._rend = main;
@@ -48,11 +52,11 @@ public static class EnemyFactory
             v._indexInZombie = kind.IndexInZombie;
         });
 
-        var bones = Node("Bones", root.Transform, Vector3.Zero);
-        EnemyLooks.BuildBones(bones.Transform, height);
+        var bones = Node("Bones", visualsNode.Transform, Vector3.Zero, new Vector3(FigureScale));
+        EnemyLooks.BuildBones(bones.Transform, EnemyLooks.Height(kind.Look));
         bones.SetActive(false);
 
-        var gauge = EnemyGaugeTemplate.Build(root.Transform, new Vector3(0, height + 0.35f, 0), GaugeSize);
+        var gauge = EnemyGaugeTemplate.Build(root.Transform, new Vector3(0, height + 0.4f, 0), GaugeSize);
         var slow = EnemyFxTemplates.SlowParticles(root.Transform, height);
         var snow = EnemyFxTemplates.SnowParticles(root.Transform, height);
 
@@ -99,7 +103,7 @@ public static class EnemyFactory
                     b._iceBlowFx = blow;
                 });
             case EnemyBody.Blob:
-                var ring = Node("AttackZone", root.Transform, new Vector3(0, 0.1f, 0));
+                var ring = Node("AttackZone", root.Transform, new Vector3(0, 0.15f, 0));
                 Shape("Ring", PrimitiveShape.Torus, Vector3.Zero, new Vector3(1f, 0.5f, 1f), EnemyLooks.Blob.WithAlpha(0.75f), ring.Transform);
                 ring.SetActive(false);
                 return root.AddComponent<MinionBlobEntity>(b =>

@@ -9,7 +9,6 @@ namespace Lanehold.Game.Enemies;
 public static class EnemyFxTemplates
 {
     public static readonly Color Fire = Color.FromHex("#FF8F00");
-    public static readonly Color Smoke = Color.FromHex("#5D4037");
     public static readonly Color Ice = Color.FromHex("#B3E5FC");
     public static readonly Color IceDeep = Color.FromHex("#4FC3F7");
 
@@ -20,23 +19,23 @@ public static class EnemyFxTemplates
         var fx = root.AddComponent<ParticleEffect>(p =>
         {
             p.PlayOnEnable = false;
-            p.Duration = 0.7f;
+            p.Duration = 0.6f;
             p.RateOverTime = 0f;
-            p.BurstCount = 36;
-            p.MaxParticles = 40;
+            p.BurstCount = 44;
+            p.MaxParticles = 48;
             p.Shape = ParticleEmitterShape.Sphere;
-            p.ShapeRadius = 0.35f;
-            p.StartLifetimeMin = 0.35f;
-            p.StartLifetimeMax = 0.65f;
-            p.StartSpeedMin = 2.5f;
-            p.StartSpeedMax = 5f;
-            p.StartSizeMin = 0.25f;
-            p.StartSizeMax = 0.45f;
+            p.ShapeRadius = 0.4f;
+            p.StartLifetimeMin = 0.25f;
+            p.StartLifetimeMax = 0.5f;
+            p.StartSpeedMin = 3f;
+            p.StartSpeedMax = 6f;
+            p.StartSizeMin = 0.35f;
+            p.StartSizeMax = 0.6f;
             p.StartColor = Fire;
-            p.StartColor2 = Color.FromHex("#FFE082");
-            p.EndColor = Smoke.WithAlpha(0f);
-            p.EndSizeFactor = 1.6f;
-            p.GravityModifier = -0.2f;
+            p.StartColor2 = Color.FromHex("#FFEB3B");
+            p.EndColor = Color.FromHex("#E64A19").WithAlpha(0f);
+            p.EndSizeFactor = 1.4f;
+            p.GravityModifier = -0.3f;
         });
         return root.AddComponent<PooledFx>(f => f._fx = fx);
     }

@@ -60,7 +60,6 @@ public sealed class PlayerTower : Component
         _onDeckChanged ??= ChangeGeneral;
         deck.OnDeckChanged += _onDeckChanged;
         ChangeGeneral(deck.CurrentGeneral, deck.CurrentUnits);
-        TowerSeam.Register(TakeDamage);
     }
 
     protected override void OnDestroyed()
