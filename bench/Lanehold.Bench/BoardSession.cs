@@ -32,6 +32,8 @@ public sealed class BoardSession : IDisposable
         StepUntil(() => GameGraph.UIManager.HomeWindow.VisibilityStatus == WindowVisibilityStatus.Opened);
         Tap(CentreOf(GameGraph.UIManager.HomeWindow._playButton!.Button.TargetGraphic!.RectTransform!));
         StepUntil(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened);
+        // The board alone: no wave comes, so the level is neither won nor lost under the script.
+        GameGraph.EnemyWavesManager.EndLevel();
     }
 
     public void Step()

@@ -13,6 +13,7 @@ if (args.Contains("--frames"))
 {
     EngineFrameReport.Run();
     BoardSessionReport.Run();
+    EnemiesWalkingReport.Run();
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
