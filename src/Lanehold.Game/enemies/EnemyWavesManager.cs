@@ -83,10 +83,13 @@ public sealed class EnemyWavesManager : Component
         var levelManager = GameGraph.LevelManager;
         int level = levelManager.Level;
         var levels = levelManager._levelDataSet ?? throw new InvalidOperationException("EnemyWavesManager: the level manager has no level list.");
-        // The level's own seed first, so a procedural level always draws the same waves; then the clock's.
+        // The level's own seed for its waves, so a procedural level always draws the same ones. Afterwards the
+        // generator goes on from a seed drawn from its own stream before, not from the clock: plays of a level
+        // still differ, and a run started with the same seed still plays the same way.
+        int resume = Rng.Range(int.MinValue, int.MaxValue);
         Rng.InitState(level);
         var waves = levels.GetWaves(level, _areConditionsMet ??= AreWaveConditionsMet);
-        Rng.InitState(unchecked((int)(DateTime.Now.Ticks & 0xFFFFFFFFL)));
+        Rng.InitState(resume);
         if (waves.Length == 0) throw new InvalidOperationException($"Level {level} has no wave: a level needs at least one.");
 
         // The level's map object walks its spawn points; without one, the map's data is walked directly.
