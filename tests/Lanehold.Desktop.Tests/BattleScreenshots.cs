@@ -127,8 +127,8 @@ public class BattleScreenshots
         var first = wave.Enemies[0];
         while (first.IsAlive && first.Transform.Position.Z > 4.2f) yield return null;
         wave.Enemies[4].TakeDamage(0f, 100f);
-        while (first.IsAlive) yield return null;
-        foreach (var f in Wait(0.25f)) yield return f;
+        while (first.IsRegisteredInMap) yield return null;
+        foreach (var f in Wait(0.15f)) yield return f;
         yield return "reward-and-explosion";
 
         // A blob split into its two children hopping apart.
