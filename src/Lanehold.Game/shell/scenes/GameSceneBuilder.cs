@@ -48,8 +48,8 @@ public static class GameSceneBuilder
             p._hitFx = TowerFxTemplates.HitFx();
             p._healFx = TowerFxTemplates.HealFx();
             p._freezeTileFx = TowerFxTemplates.FreezeTileFx();
-            // The explosion, lightning, ice-impact and freeze-crystal templates come with the battle and the
-            // skills; the reset types (enemies, then allied minions) with theirs.
+            // The battle's explosion, ice impact, freeze crystal and enemy reset type are set below
+            // (EnemySceneBuilder.ConfigurePools); the lightning and the allied minions' reset type come with theirs.
         });
 
         EnemySceneBuilder.ConfigurePools(pools);
