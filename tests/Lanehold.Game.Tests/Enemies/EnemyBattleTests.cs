@@ -84,6 +84,8 @@ public class EnemyBattleTests : IDisposable
     public void A_frozen_enemy_stands_still_and_does_not_explode_until_it_thaws()
     {
         var enemy = _game.StartAndWaitForFirstWave().Enemies[0];
+        // The general on the tower would shoot it down before it thaws.
+        GameGraph.PlayerTower.General?.Stop();
         _game.Host.StepUntil(() => enemy.Transform.Position.Z < 5f, 60 * 40, "the enemy nearing the wall");
         enemy.MinionEntity.Freeze(3f, true);
         var at = enemy.Transform.Position;

@@ -9,10 +9,13 @@ namespace Lanehold.Game.Units;
 /// </summary>
 public static class GeneralTargets
 {
-    /// <summary>Squared radius of the generals' search around themselves.</summary>
-    public const float SearchSqrRadius = 400f;
+    /// <summary>Radius of the generals' search around themselves (squared: 400).</summary>
+    public const float SearchRadius = 20f;
 
-    /// <summary>Removes, in place and in order, the objects farther down the lane than <paramref name="attackRange"/>.</summary>
+    /// <summary>Where a general's shot aims: 1 unit above the target.</summary>
+    public static readonly Vector3 ShotOffset = new(0f, 1f, 0f);
+
+    /// <summary>Removes, in place and keeping the order, the objects farther down the lane than <paramref name="attackRange"/>.</summary>
     public static void KeepWithinRange(List<SceneObject> candidates, float attackRange)
     {
         int kept = 0;
@@ -36,23 +39,11 @@ public static class GeneralTargets
         candidates.RemoveRange(kept, candidates.Count - kept);
     }
 
-    /// <summary>Index of the candidate nearest the world origin; on a tie the earlier one; -1 when there is none.</summary>
-    public static int NearestToOrigin(List<SceneObject> candidates)
-    {
-        int best = -1;
-        float bestSqr = float.MaxValue;
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            float d = candidates[i].Transform.Position.LengthSquared();
-            if (best < 0 || d < bestSqr) { best = i; bestSqr = d; }
-        }
-        return best;
-    }
-
+    /// <summary>Index of the component nearest the world origin; on a tie the earlier one; -1 when there is none.</summary>
     public static int NearestToOrigin<T>(List<T> candidates) where T : Component
     {
         int best = -1;
-        float bestSqr = float.MaxValue;
+        float bestSqr = 0f;
         for (int i = 0; i < candidates.Count; i++)
         {
             float d = candidates[i].Transform.Position.LengthSquared();
@@ -60,7 +51,4 @@ public static class GeneralTargets
         }
         return best;
     }
-
-    /// <summary>Where a general's shot aims: 1 unit above the target.</summary>
-    public static readonly Vector3 ShotOffset = new(0f, 1f, 0f);
 }

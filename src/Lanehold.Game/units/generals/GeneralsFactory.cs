@@ -17,10 +17,16 @@ public static class GeneralsFactory
 
     public static void BuildTemplates(UnitsDataSet units)
     {
-        foreach (var general in units.Generals) general.UnitTemplates = [BuildTemplate(general)];
+        // One template per shot for every general, so that they share one pool each.
+        var kingBolt = GeneralProjectiles.KingBolt();
+        var iceBolt = GeneralProjectiles.IceBolt();
+        foreach (var general in units.Generals) general.UnitTemplates = [BuildTemplate(general, kingBolt, iceBolt)];
     }
 
     public static SceneObject BuildTemplate(GeneralData general)
+        => BuildTemplate(general, GeneralProjectiles.KingBolt(), GeneralProjectiles.IceBolt());
+
+    private static SceneObject BuildTemplate(GeneralData general, Projectile kingBolt, Projectile iceBolt)
     {
         var root = SceneObject.CreateTemplate(general.Key);
         var model = Node("Model", root.Transform, Vector3.Zero, new Vector3(FigureScale));
@@ -34,8 +40,16 @@ public static class GeneralsFactory
 
         GeneralBehavior behavior = general switch
         {
-            KingData => root.AddComponent<BaseKingBehavior>(),
-            IceQueenData => root.AddComponent<IceQueenBehavior>(q => q._projectileLocator = tip),
+            KingData => root.AddComponent<BaseKingBehavior>(k =>
+            {
+                k._kingProjectile = kingBolt;
+                k._projectileLocator = tip;
+            }),
+            IceQueenData => root.AddComponent<IceQueenBehavior>(q =>
+            {
+                q._iceProjectileTemplate = iceBolt;
+                q._projectileLocator = tip;
+            }),
             _ => throw new InvalidOperationException($"The general \"{general.Key}\" is of a kind with no figure ({general.GetType().Name})."),
         };
         behavior._animator = animator;
