@@ -40,6 +40,7 @@ public sealed partial class GameManager : Component
     {
         if (_isInit) return;
         _isInit = true;
+        CollectEnemies();
         DebugOptionsEvents.OnCurrencyChanged += OnDebugCurrencyChanged;
     }
 
@@ -61,11 +62,6 @@ public sealed partial class GameManager : Component
     }
 
     public void Revive() => _hasRevived = true;
-
-    /// <summary>Win or loss: every fighter stops.</summary>
-    public void OnGameOver()
-    {
-    }
 
     private static void OnDebugCurrencyChanged(int value) => GameGraph.Currency.SetCurrency(value);
 

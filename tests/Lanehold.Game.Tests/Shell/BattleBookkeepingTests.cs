@@ -62,6 +62,26 @@ public class BattleBookkeepingTests : IDisposable
     }
 
     [Fact]
+    public void The_end_of_a_level_stops_every_enemy_every_unit_and_the_general()
+    {
+        Flow.StartGame();
+        var wave = GameGraph.EnemyWavesManager.Waves[0];
+        _host.StepUntil(() => wave.IsSpawned && wave.Enemies.All(e => e.IsWalking), what: "the first wave walking");
+        GameGraph.UnitSpawner.BuyRandomUnit();
+        _host.StepSeconds(0.6f);
+        var units = new List<Lanehold.Game.Units.UnitBehavior>();
+        _host.Runtime.FindAll(units);
+        Assert.Contains(units, u => u.IsAttackLoopRunning);
+        Assert.True(GameGraph.PlayerTower.General!.IsAttacking);
+
+        Flow.WinLevel();
+        Assert.All(wave.Enemies, e => Assert.False(e.IsWalking));
+        Assert.All(units, u => Assert.False(u.IsAttackLoopRunning));
+        Assert.False(GameGraph.PlayerTower.General!.IsAttacking);
+        Assert.Equal(wave.Enemies.Count, Game.Enemies.Count(e => e.WaveParent == wave));
+    }
+
+    [Fact]
     public void Development_keys_act_in_development_builds_only_and_need_their_modifier()
     {
         Flow.StartGame();

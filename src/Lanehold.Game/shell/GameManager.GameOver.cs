@@ -1,0 +1,36 @@
+using Lanehold.Game.Enemies;
+using Lanehold.Game.Units;
+
+namespace Lanehold.Game.Shell;
+
+public sealed partial class GameManager
+{
+    private readonly List<EnemyBehavior> _enemies = new(64);
+    private readonly List<UnitBehavior> _units = new(24);
+
+    /// <summary>Every enemy object of the scene, active or not, as collected at init and at the last game over.</summary>
+    public IReadOnlyList<EnemyBehavior> Enemies => _enemies;
+
+    /// <summary>Win or loss: every enemy stops, and every unit behaviour (the general's too) stops and ends its level.</summary>
+    public void OnGameOver()
+    {
+        // Waves create their enemies at each reset, after init: the scene is read again here.
+        CollectEnemies();
+        for (int i = 0; i < _enemies.Count; i++) if (!_enemies[i].IsDestroyed) _enemies[i].Stop();
+        _units.Clear();
+        SceneObject.Runtime!.FindAll(_units);
+        for (int i = 0; i < _units.Count; i++)
+        {
+            _units[i].Stop();
+            _units[i].OnLevelEnd();
+        }
+        _units.Clear();
+        // The allied minions stop here, with them.
+    }
+
+    private void CollectEnemies()
+    {
+        _enemies.Clear();
+        SceneObject.Runtime!.FindAll(_enemies, includeInactive: true);
+    }
+}
