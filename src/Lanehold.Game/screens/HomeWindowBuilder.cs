@@ -11,9 +11,6 @@ public static class HomeWindowBuilder
         var (root, _, _) = UiKit.Window("HomeWindow", sortOrder: 10, parent);
         var t = root.Transform;
 
-        // A soft glow behind the title so it reads over the bright scene.
-        var glow = UiKit.Image("TitleGlow", t, UiKit.Top, new Vector2(0, -250), new Vector2(1250, 420), Theme.NightDeep.WithAlpha(0.35f), Theme.PillSprite);
-        glow.RaycastTarget = false;
         var title = UiKit.Rect("Title", t, UiKit.Top, new Vector2(0, -260), new Vector2(1000, 360));
         UiKit.ShadowedText("Name", title.Transform, "LANEHOLD", UiKit.Center, new Vector2(0, 40), new Vector2(1000, 200), Theme.TitleSize, Theme.Gold);
         UiKit.Text("Tagline", title.Transform, "Merge your defenders. Hold the lane.", UiKit.Center, new Vector2(0, -100), new Vector2(1000, 80), Theme.BodySize, Theme.White, bold: false);
