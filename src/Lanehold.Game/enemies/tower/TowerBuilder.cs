@@ -17,8 +17,6 @@ public static class TowerBuilder
     /// <summary>Height of the keep's platform, where the general stands.</summary>
     public const float Height = 5.6f;
     public const float Radius = 1.8f;
-    /// <summary>How far forward of the keep's axis the general stands.</summary>
-    public const float GeneralForward = 1f;
     /// <summary>The life gauge's place in the world: above the middle of the wall's battlements.</summary>
     public static readonly Vector3 GaugePosition = new(0f, 2.1f, 3f);
 
@@ -62,8 +60,8 @@ public static class TowerBuilder
         }
 
         var player = new SceneObject("PlayerGraph", root.Transform).Transform;
-        // At the platform's front, where the parapet looks down the lane (and the camera behind sees more of him).
-        player.LocalPosition = new Vector3(0, Height, GeneralForward);
+        // In the platform's middle: further forward he would stand in front of the board's back row.
+        player.LocalPosition = new Vector3(0, Height, 0);
 
         // The gauge floats over the wall, where the enemies strike and where the eye is; above the tower it
         // would be too near the camera and hide the board.
