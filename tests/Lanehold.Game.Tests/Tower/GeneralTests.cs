@@ -27,7 +27,7 @@ public class KingTests : IDisposable
     public void An_enemy_near_the_king_is_shot_only_once_it_is_within_his_range_along_the_lane()
     {
         Assert.Equal(10f, _king.AttackRange);
-        var enemy = DummyTarget.Create(new Vector3(0f, 0f, 12f));
+        var enemy = DummyTarget.Create(new Vector3(0f, 0f, 11f));
         Assert.True(Vector3.Distance(enemy.Transform.Position, _king.Transform.Position) < GeneralTargets.SearchRadius);
         _battle.StepSeconds(3f);
         Assert.Equal(0, enemy.HitCount);
