@@ -1,0 +1,53 @@
+using System.Numerics;
+using Lanehold.Engine;
+using Lanehold.Game.Template.UI;
+
+namespace Lanehold.Game.Screens;
+
+/// <summary>Lays out the lose window: the veil, the defeat panel with its partial reward and the waves reached, the retry button.</summary>
+public static class LoseWindowBuilder
+{
+    private static readonly Color Defeat = Color.FromHex("#FF6B5E");
+    private static readonly Vector2 BarSize = new(600, 64);
+
+    public static LoseWindow Build(Transform parent)
+    {
+        var (root, _, _) = UiKit.Window("LoseWindow", sortOrder: 15, parent);
+        var t = root.Transform;
+        var background = UiKit.Fill("Background", t, Theme.NightDeep.WithAlpha(0.78f));
+
+        var panel = EndPanel.Build(t, "DEFEAT", Defeat, "The lane has fallen. Try again!");
+        var currency = EndPanel.Reward(panel.Transform, "REWARD", new Vector2(0, -10), out var reward);
+        var waves = BuildWavesBar(panel.Transform);
+        var retry = UiKit.Button("RetryButton", t, "RETRY", UiKit.Center, new Vector2(0, -560), new Vector2(560, 190), Theme.Blue, Theme.BlueDark);
+
+        var window = root.AddComponent<LoseWindow>();
+        window._backgroundImage = background;
+        window._loseRect = panel;
+        // Hidden above the top edge of the reference screen.
+        window._hiddenPanelY = 1500f;
+        window._currencyRect = currency;
+        window._endScreenCurrencyTxt = reward;
+        window._fillWidget = waves;
+        window._retryButton = retry;
+        return window;
+    }
+
+    /// <summary>The waves reached: a clipped track whose fill slides in from the left, "3/10" on it.</summary>
+    private static FillWidget BuildWavesBar(Transform panel)
+    {
+        var holder = UiKit.Rect("Waves", panel, UiKit.Bottom, new Vector2(0, 150), new Vector2(BarSize.X, 150));
+        UiKit.Text("Caption", holder.Transform, "WAVES", UiKit.Top, new Vector2(0, -20), new Vector2(BarSize.X, 50), Theme.SmallSize, Theme.Ink);
+        var bar = UiKit.Image("Bar", holder.Transform, UiKit.Center, new Vector2(0, -30), BarSize, Theme.BarBack, Theme.PillSprite);
+        bar.RaycastTarget = false;
+        bar.SceneObject.AddComponent<RectClip>();
+        var fill = UiKit.Image("Fill", bar.Transform, UiKit.Center, Vector2.Zero, BarSize, Theme.BarFill, Theme.PillSprite);
+        fill.RaycastTarget = false;
+        var text = UiKit.Text("Count", bar.Transform, "0/0", UiKit.Center, new Vector2(0, 2), BarSize, Theme.BodySize * 0.9f, Theme.White);
+        var widget = bar.SceneObject.AddComponent<FillWidget>();
+        widget._rect = bar.RectTransform;
+        widget._fillRect = fill.RectTransform;
+        widget._fillTxt = text;
+        return widget;
+    }
+}
