@@ -14,8 +14,11 @@ namespace Lanehold.Game.Screens;
 public sealed class UIManager : Component
 {
     public CurrencyWindow? _currencyWindow;
+    public WinWindow? _winWindow;
+    public LoseWindow? _loseWindow;
     public InGameWindow? _inGameWindow;
     public HomeWindow? _menuWindow;
+    public ReviveWindow? _reviveWindow;
 
     /// <summary>True from the moment the new-unit window starts opening until the deck window starts closing.</summary>
     public bool DisplayingNewUnit { get; set; }
@@ -23,6 +26,9 @@ public sealed class UIManager : Component
     public HomeWindow HomeWindow => _menuWindow ?? throw new InvalidOperationException("UIManager has no home window.");
     public CurrencyWindow CurrencyWindow => _currencyWindow ?? throw new InvalidOperationException("UIManager has no currency window.");
     public InGameWindow InGameWindow => _inGameWindow ?? throw new InvalidOperationException("UIManager has no in-game window.");
+    public WinWindow WinWindow => _winWindow ?? throw new InvalidOperationException("UIManager has no win window.");
+    public LoseWindow LoseWindow => _loseWindow ?? throw new InvalidOperationException("UIManager has no lose window.");
+    public ReviveWindow ReviveWindow => _reviveWindow ?? throw new InvalidOperationException("UIManager has no revive window.");
 
     /// <summary>
     /// The world point the main camera sees at the resource counter, 17 units in front of it: where flying
@@ -47,10 +53,36 @@ public sealed class UIManager : Component
     public void Init()
     {
         CurrencyWindow.Init(GameGraph.Currency);
-        // The win and lose windows come here, in this order, with their subsystems.
+        WinWindow.Init();
+        LoseWindow.Init();
         InGameWindow.Init();
         HomeWindow.Init();
-        // Then the deck, skill-choice, tutorial, new-unit, mini-game win and revive windows.
+        // The deck, skill-choice, tutorial, new-unit and mini-game win windows come here, in this order.
+        ReviveWindow.Init();
+        // The mini-game win, skill-choice, new-unit and deck windows are observed here too, with their windows.
+        WinWindow.OnVisibilityStatusChanged -= OnWinWindowVisibilityChanged;
+        WinWindow.OnVisibilityStatusChanged += OnWinWindowVisibilityChanged;
+        LoseWindow.OnVisibilityStatusChanged -= OnLoseWindowVisibilityChanged;
+        LoseWindow.OnVisibilityStatusChanged += OnLoseWindowVisibilityChanged;
+    }
+
+    private void OnWinWindowVisibilityChanged(IWindow window) => OnEndWindowVisibilityChanged(window, win: true);
+
+    private void OnLoseWindowVisibilityChanged(IWindow window) => OnEndWindowVisibilityChanged(window, win: false);
+
+    /// <summary>The coins fly when an end window starts closing; the reward is paid once it has closed.</summary>
+    private static void OnEndWindowVisibilityChanged(IWindow window, bool win)
+    {
+        switch (window.VisibilityStatus)
+        {
+            case WindowVisibilityStatus.Closing:
+                // The currency window's coin flight plays here, once it has one.
+                break;
+            case WindowVisibilityStatus.Closed:
+                if (win) GameGraph.FlowManager.OnWinWindowClosed();
+                else GameGraph.FlowManager.OnLoseWindowClosed();
+                break;
+        }
     }
 
     public void OpenMenu()
@@ -65,7 +97,7 @@ public sealed class UIManager : Component
         CurrencyWindow.Close();
     }
 
-    public void OpenReviveWindow() { }
+    public void OpenReviveWindow() => ReviveWindow.Open();
 
     public void GameStarted()
     {
@@ -78,16 +110,19 @@ public sealed class UIManager : Component
 
     public void Revive() => InGameWindow.Close();
 
+    // The skill-choice window is closed in both, with the skills.
     public void OpenWinWindow()
     {
         CurrencyWindow.Open();
         InGameWindow.Close();
+        WinWindow.Open();
     }
 
     public void OpenLoseWindow()
     {
         CurrencyWindow.Open();
         InGameWindow.Close();
+        LoseWindow.Open();
     }
 
     public void ShowBoardFull() => InGameWindow.ShowBoardFullUI();

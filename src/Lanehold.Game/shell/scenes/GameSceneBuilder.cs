@@ -61,6 +61,9 @@ public static class GameSceneBuilder
         uiManager._currencyWindow = CurrencyWindowBuilder.Build(ui);
         uiManager._inGameWindow = InGameWindowBuilder.Build(ui);
         uiManager._menuWindow = HomeWindowBuilder.Build(ui);
+        uiManager._winWindow = WinWindowBuilder.Build(ui);
+        uiManager._loseWindow = LoseWindowBuilder.Build(ui);
+        uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
 
         graphObject.AddComponent<GameGraph>(g =>
         {
