@@ -19,6 +19,9 @@ public static class ProjectileTemplates
     public static readonly Color RockColor = Color.FromHex("#795548");
     public static readonly Color RockLight = Color.FromHex("#A1887F");
 
+    /// <summary>Looks are drawn this much larger than life so they read from the camera behind the tower.</summary>
+    public const float LookScale = 1.7f;
+
     /// <summary>Arcs grow with the flight's distance up to their full height at 12 units.</summary>
     private static Curve HeightByDistance() => Curve.Linear(0f, 0.25f, 12f, 1f);
 
@@ -27,7 +30,7 @@ public static class ProjectileTemplates
         Shape("Shaft", PrimitiveShape.Cylinder, Vector3.Zero, new(0.06f, 0.8f, 0.06f), Wood, look.Transform, new(90, 0, 0));
         Shape("Tip", PrimitiveShape.Cone, new(0, 0, 0.45f), new(0.14f, 0.2f, 0.14f), Steel, look.Transform, new(90, 0, 0));
         Shape("Fletching", PrimitiveShape.Pyramid, new(0, 0, -0.38f), new(0.2f, 0.18f, 0.04f), tier, look.Transform, new(90, 0, 0));
-        Trail(look, tier, 0.12f, 0.14f);
+        Trail(look, Color.Lerp(tier, Color.White, 0.35f), 0.22f, 0.18f);
     }, looks: UnitsFactory.TierColors.Length);
 
     public static Projectile Javelin()
@@ -38,7 +41,7 @@ public static class ProjectileTemplates
             Shape("Shaft", PrimitiveShape.Cylinder, Vector3.Zero, new(0.07f, 1.3f, 0.07f), Wood, look.Transform, new(90, 0, 0));
             Shape("Tip", PrimitiveShape.Cone, new(0, 0, 0.72f), new(0.16f, 0.3f, 0.16f), Steel, look.Transform, new(90, 0, 0));
             Shape("Band", PrimitiveShape.Cylinder, new(0, 0, -0.2f), new(0.1f, 0.12f, 0.1f), tier, look.Transform, new(90, 0, 0));
-            Trail(look, tier, 0.16f, 0.16f);
+            Trail(look, Color.Lerp(tier, Color.White, 0.35f), 0.26f, 0.2f);
         }, looks: UnitsFactory.TierColors.Length);
         javelin._useEaseCurve = true;
         javelin._easeCurve = new Curve(new[] { new CurveKey(0f, 0f, 1.4f, 1.4f), new CurveKey(1f, 1f, 0.7f, 0.7f) });
@@ -63,7 +66,7 @@ public static class ProjectileTemplates
         {
             Shape("Body", PrimitiveShape.Diamond, Vector3.Zero, new(0.6f, 0.5f, 0.55f), RockColor, look.Transform, new(10, 25, 0));
             Shape("Chip", PrimitiveShape.Cube, new(0.12f, 0.1f, 0.05f), new(0.28f), RockLight, look.Transform, new(30, 45, 10));
-            Trail(look, RockLight.WithAlpha(0.6f), 0.2f, 0.3f);
+            Trail(look, RockLight.WithAlpha(0.7f), 0.35f, 0.3f);
         });
         Spin(rock, new Vector3(1f, 0.4f, 0f), 300f);
         return rock;
@@ -87,7 +90,7 @@ public static class ProjectileTemplates
         var graphics = new ProjectileGraphics[looks];
         for (int i = 0; i < looks; i++)
         {
-            var look = Node("Look " + i.ToString(CultureInfo.InvariantCulture), root.Transform, Vector3.Zero);
+            var look = Node("Look " + i.ToString(CultureInfo.InvariantCulture), root.Transform, Vector3.Zero, new Vector3(LookScale));
             graphics[i] = look.AddComponent<ProjectileGraphics>();
             buildLook(graphics[i], UnitsFactory.TierColors[Math.Min(i, UnitsFactory.TierColors.Length - 1)]);
         }
