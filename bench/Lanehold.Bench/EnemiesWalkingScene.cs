@@ -19,7 +19,8 @@ public sealed class EnemiesWalkingScene : IDisposable
     private readonly BoardSession _session;
     private readonly List<EnemyBehavior> _enemies = new(EnemyCount);
 
-    public EnemiesWalkingScene(int seed = 17)
+    /// <summary><paramref name="wavePower"/> scales every enemy's life (and damage): a large one keeps them alive under fire.</summary>
+    public EnemiesWalkingScene(int seed = 17, float wavePower = 1f)
     {
         // One game at a time: a game booted earlier in this process is torn down as the debug reset does.
         GameGraph.DestroyGraph();
@@ -36,7 +37,7 @@ public sealed class EnemiesWalkingScene : IDisposable
             var enemy = pool.Pick();
             enemy.SetPoolParent(pool);
             enemy.Transform.SetParent(holder, worldPositionStays: false);
-            enemy.ResetEnemy(1f, 1f);
+            enemy.ResetEnemy(wavePower, 1f);
             float x = (float)(random.NextDouble() * 6 - 3);
             enemy.Transform.Position = new Vector3(x, 0, 8f + (float)random.NextDouble() * 36f);
             enemy.SetWallTarget(new Vector3(x, 0, 3));

@@ -3,7 +3,7 @@ using Lanehold.Bench;
 
 // `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
 // `-- --frames` prints the quick allocation and time-per-frame figures without BenchmarkDotNet;
-// `-- --units` prints the units' battle figures (a game boots once per process, so it runs on its own).
+// `-- --units` prints only the units' battle figures.
 if (args.Contains("--units"))
 {
     UnitsBattleReport.Run();
@@ -14,6 +14,7 @@ if (args.Contains("--frames"))
     EngineFrameReport.Run();
     BoardSessionReport.Run();
     EnemiesWalkingReport.Run();
+    UnitsBattleReport.Run();
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);

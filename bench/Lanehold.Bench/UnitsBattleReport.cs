@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Lanehold.Bench;
 
 /// <summary>
-/// Quick figures for the battle's shooters: time and bytes per frame with 16 units firing at 150 walking
-/// targets, then the same lane once the units are gone (the difference is what the units cost).
+/// Quick figures for the battle's shooters: time and bytes per frame with 16 units firing at 150 plain walking
+/// targets, then the same lane once the units are gone (the difference is what the units cost), then the whole
+/// battle frame with the 150 real enemies under the same fire.
 /// </summary>
 public static class UnitsBattleReport
 {
@@ -12,15 +13,22 @@ public static class UnitsBattleReport
 
     public static void Run()
     {
-        using var scene = new UnitsBattleScene();
-        // The first thousands of frames run code the runtime has not optimised yet.
-        scene.Step(Frames);
-        Measure(scene, UnitsBattleScene.UnitCount);
-        scene.RemoveUnits();
-        Measure(scene, 0);
+        using (var scene = new UnitsBattleScene())
+        {
+            // The first thousands of frames run code the runtime has not optimised yet.
+            scene.Step(Frames);
+            Measure($"units battle ({scene.UnitCount} units, {UnitsBattleScene.WalkerCount} plain walking targets", scene.Step);
+            scene.RemoveUnits();
+            Measure($"units battle (no units, {UnitsBattleScene.WalkerCount} plain walking targets", scene.Step);
+        }
+        using (var battle = new FullBattleScene())
+        {
+            battle.Step(Frames);
+            Measure($"full battle ({battle.UnitCount} units and the general, {battle.Walking} real enemies walking", battle.Step);
+        }
     }
 
-    private static void Measure(UnitsBattleScene scene, int units)
+    private static void Measure(string what, Action step)
     {
         long inFlight = 0;
         int samples = 0;
@@ -28,16 +36,16 @@ public static class UnitsBattleReport
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < Frames; i++)
         {
-            scene.Step();
+            step();
             if ((i & 63) == 0)
             {
-                inFlight += scene.ProjectilesInFlight;
+                inFlight += BenchUnits.ProjectilesInFlight();
                 samples++;
             }
         }
         var elapsed = Stopwatch.GetElapsedTime(start);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"units battle ({units} units, {UnitsBattleScene.WalkerCount} walking targets, {inFlight / (double)samples:0.#} projectiles in flight on average): " +
+        Console.WriteLine($"{what}, {inFlight / (double)samples:0.#} projectiles in flight on average): " +
             $"{elapsed.TotalMilliseconds * 1000 / Frames:0.0} us/frame, {bytes / (double)Frames:0.##} bytes/frame over {Frames} frames");
     }
 }

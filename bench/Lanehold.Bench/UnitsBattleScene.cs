@@ -7,52 +7,32 @@ using Lanehold.Game.Units;
 namespace Lanehold.Bench;
 
 /// <summary>
-/// The real game in a level with a full board of 16 units of the six fighting kinds (merge levels 0 to 4)
-/// shooting at 150 targets that walk down the lane on the spatial map and back up again. The targets take
-/// the damage committed on them and never die, so the scene stays the same frame after frame; the wave
-/// schedule is stopped so that nothing else comes.
+/// The real game in a level with a full board of 16 units (<see cref="BenchUnits"/>) shooting at 150 plain
+/// targets that walk down the lane on the spatial map and back up again. The targets take the damage
+/// committed on them and never die, so the scene stays the same frame after frame and the figures are the
+/// units' own; the wave schedule is stopped so that nothing else comes.
 /// </summary>
 public sealed class UnitsBattleScene : IDisposable
 {
-    public const int UnitCount = 16;
     public const int WalkerCount = 150;
-    private static readonly string[] Kinds = ["archer", "bomber", "golem", "light_mage", "miner", "spartan"];
 
     private readonly BoardSession _session;
-    private readonly List<UnitBehavior> _units = new(UnitCount);
+    private readonly List<UnitBehavior> _units;
 
     public UnitsBattleScene(int seed = 13)
     {
+        // One game at a time: a game booted earlier in this process is torn down as the debug reset does.
+        GameGraph.DestroyGraph();
         _session = new BoardSession(seed);
         GameGraph.EnemyWavesManager.EndLevel();
-        var board = GameGraph.TiledBoardManager;
-        while (board.NbTiles < UnitCount) board.GainSkillCardTile();
-
-        var units = GameGraph.UnitsUpgradeManager.UnitsData;
-        for (int i = 0; i < UnitCount; i++)
-        {
-            var kind = Find(units, Kinds[i % Kinds.Length]);
-            var tile = board.GetAvailableTile() ?? throw new InvalidOperationException("The board has no free tile left for the bench's units.");
-            var unit = GameGraph.UnitSpawner.SpawnUnit(kind, i % 5, tile);
-            tile.SetUsed(true, unit);
-            _units.Add(unit);
-        }
+        _units = BenchUnits.FillBoard();
         var random = new Random(seed);
         for (int i = 0; i < WalkerCount; i++) BenchWalker.Create(random);
         // Warm-up: pools grow to what the scene needs at once, lists to their sizes.
         _session.Step(900);
     }
 
-    public int ProjectilesInFlight
-    {
-        get
-        {
-            int n = 0;
-            var pools = GameGraph.PoolManager.Pools;
-            for (int i = 0; i < pools.Count; i++) if (pools[i].Template is Projectile) n += pools[i].CountPicked;
-            return n;
-        }
-    }
+    public int UnitCount => _units.Count;
 
     /// <summary>Takes every unit off the board (the lane and its walkers stay), for the figures without shooters.</summary>
     public void RemoveUnits()
@@ -72,23 +52,16 @@ public sealed class UnitsBattleScene : IDisposable
 
     public void Step(int frames) => _session.Step(frames);
 
-    private static Game.Progression.UnitData Find(IReadOnlyList<Game.Progression.UnitData> units, string key)
-    {
-        for (int i = 0; i < units.Count; i++) if (units[i].Key == key) return units[i];
-        throw new InvalidOperationException($"The content has no unit kind \"{key}\".");
-    }
-
     public void Dispose() => _session.Dispose();
 }
 
-/// <summary>A target on the spatial map walking down the lane at its own pace, turning back at the wall.</summary>
+/// <summary>A target on the spatial map walking down the lane at its own pace, turning back near the wall.</summary>
 public sealed class BenchWalker : MappedObject
 {
     private const float FarZ = 12f;
     private const float NearZ = 3f;
     private float _speed;
     private float _direction = -1f;
-    private Action<float, float>? _onDamage;
 
     public static BenchWalker Create(Random random)
     {
@@ -97,8 +70,7 @@ public sealed class BenchWalker : MappedObject
         var body = o.AddComponent<MinionEntity>();
         var walker = o.AddComponent<BenchWalker>();
         walker._speed = 1f + (float)random.NextDouble();
-        walker._onDamage = static (delay, damage) => { };
-        body.Init(Side.Enemy, 1f, 0f, 1f, walker._onDamage, false);
+        body.Init(Side.Enemy, 1f, 0f, 1f, static (delay, damage) => { }, false);
         walker.RegisterMap();
         return walker;
     }
