@@ -13,7 +13,7 @@ public static class WinWindowBuilder
         var background = UiKit.Fill("Background", t, Theme.NightDeep.WithAlpha(0.72f));
 
         var panel = EndPanel.Build(t, "LEVEL COMPLETE", Theme.Gold, "Your defenders held the lane!");
-        var currency = EndPanel.Reward(panel.Transform, "REWARD", new Vector2(0, -40), out var reward);
+        var currency = EndPanel.Reward(panel.Transform, "REWARD", new Vector2(0, -80), out var reward);
         var next = UiKit.Button("NextButton", t, "NEXT", UiKit.Center, new Vector2(0, -560), new Vector2(560, 190), Theme.Play, Theme.PlayDark);
 
         var window = root.AddComponent<WinWindow>();
