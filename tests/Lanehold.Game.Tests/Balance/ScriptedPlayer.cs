@@ -1,12 +1,13 @@
 using Lanehold.Game.Shell;
 
+using Lanehold.Game.Template.UI;
+
 namespace Lanehold.Game.Tests.Balance;
 
 /// <summary>
 /// A simple player for balancing runs: buys whenever a unit is affordable and a tile is free, and merges
 /// equal pairs once a second; between levels it spends its coins on the cheapest upgrade of its deck.
-/// Without end windows yet, it closes the level itself: a win or a loss is
-/// followed by the window-closed handler the end window will call.
+/// It declines the revive and closes the end window as a player pressing its button would.
 /// </summary>
 public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
 {
@@ -25,7 +26,7 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
         {
             if (flow.GameStep == GameStep.Paused)
             {
-                // The revive window comes with the end screens: the player declines.
+                // The revive popup: the player declines.
                 flow.LoseLevel();
                 break;
             }
@@ -49,7 +50,11 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
         float seconds = host.Runtime.Clock.Time - start;
         if (flow.GameStep == GameStep.EndScreen)
         {
-            if (won) flow.OnWinWindowClosed(); else flow.OnLoseWindowClosed();
+            var ui = GameGraph.UIManager;
+            WindowImpl window = won ? ui.WinWindow : ui.LoseWindow;
+            host.StepUntil(() => window.VisibilityStatus == WindowVisibilityStatus.Opened, what: "the end window opening");
+            window.Close();
+            host.StepUntil(() => flow.GameStep == GameStep.Menu, what: "the reset to the menu");
         }
         host.Step(2);
         if (buys) SpendOnUpgrades();
