@@ -13,60 +13,48 @@ public static class EnemyFxTemplates
     public static readonly Color IceDeep = Color.FromHex("#4FC3F7");
 
     /// <summary>An enemy blows up on the wall: a burst of fire turning to smoke.</summary>
-    public static PooledFx ExplosionFx()
+    public static PooledFx ExplosionFx() => PooledFxTemplates.Build("ExplosionFx", new ParticleBurst
     {
-        var root = SceneObject.CreateTemplate("ExplosionFx");
-        var fx = root.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnEnable = false;
-            p.Duration = 0.6f;
-            p.RateOverTime = 0f;
-            p.BurstCount = 44;
-            p.MaxParticles = 48;
-            p.Shape = ParticleEmitterShape.Sphere;
-            p.ShapeRadius = 0.4f;
-            p.StartLifetimeMin = 0.25f;
-            p.StartLifetimeMax = 0.5f;
-            p.StartSpeedMin = 3f;
-            p.StartSpeedMax = 6f;
-            p.StartSizeMin = 0.35f;
-            p.StartSizeMax = 0.6f;
-            p.StartColor = Fire;
-            p.StartColor2 = Color.FromHex("#FFEB3B");
-            p.EndColor = Color.FromHex("#E64A19").WithAlpha(0f);
-            p.EndSizeFactor = 1.4f;
-            p.GravityModifier = -0.3f;
-        });
-        return root.AddComponent<PooledFx>(f => f._fx = fx);
-    }
+        Duration = 0.6f,
+        RateOverTime = 0f,
+        BurstCount = 44,
+        MaxParticles = 48,
+        Shape = ParticleEmitterShape.Sphere,
+        ShapeRadius = 0.4f,
+        StartLifetimeMin = 0.25f,
+        StartLifetimeMax = 0.5f,
+        StartSpeedMin = 3f,
+        StartSpeedMax = 6f,
+        StartSizeMin = 0.35f,
+        StartSizeMax = 0.6f,
+        StartColor = Fire,
+        StartColor2 = Color.FromHex("#FFEB3B"),
+        EndColor = Color.FromHex("#E64A19").WithAlpha(0f),
+        EndSizeFactor = 1.4f,
+        GravityModifier = -0.3f,
+    });
 
     /// <summary>Ice shards bursting out where a freeze lands or thaws.</summary>
-    public static PooledFx IceImpactFx()
+    public static PooledFx IceImpactFx() => PooledFxTemplates.Build("IceImpactFx", new ParticleBurst
     {
-        var root = SceneObject.CreateTemplate("IceImpactFx");
-        var fx = root.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnEnable = false;
-            p.Duration = 0.5f;
-            p.RateOverTime = 0f;
-            p.BurstCount = 18;
-            p.MaxParticles = 20;
-            p.Shape = ParticleEmitterShape.Sphere;
-            p.ShapeRadius = 0.3f;
-            p.StartLifetimeMin = 0.3f;
-            p.StartLifetimeMax = 0.5f;
-            p.StartSpeedMin = 2f;
-            p.StartSpeedMax = 3.5f;
-            p.StartSizeMin = 0.1f;
-            p.StartSizeMax = 0.2f;
-            p.StartColor = Ice;
-            p.StartColor2 = Color.White;
-            p.EndColor = IceDeep.WithAlpha(0f);
-            p.EndSizeFactor = 0.4f;
-            p.GravityModifier = 0.8f;
-        });
-        return root.AddComponent<PooledFx>(f => f._fx = fx);
-    }
+        Duration = 0.5f,
+        RateOverTime = 0f,
+        BurstCount = 18,
+        MaxParticles = 20,
+        Shape = ParticleEmitterShape.Sphere,
+        ShapeRadius = 0.3f,
+        StartLifetimeMin = 0.3f,
+        StartLifetimeMax = 0.5f,
+        StartSpeedMin = 2f,
+        StartSpeedMax = 3.5f,
+        StartSizeMin = 0.1f,
+        StartSizeMax = 0.2f,
+        StartColor = Ice,
+        StartColor2 = Color.White,
+        EndColor = IceDeep.WithAlpha(0f),
+        EndSizeFactor = 0.4f,
+        GravityModifier = 0.8f,
+    });
 
     /// <summary>The block of ice a frozen fighter stands in.</summary>
     public static Transform FreezeCrystal()
@@ -82,75 +70,72 @@ public static class EnemyFxTemplates
     public static ParticleEffect SlowParticles(Transform parent, float height)
     {
         var node = Node("SlowFx", parent, new Vector3(0, height * 0.5f, 0));
-        return node.AddComponent<ParticleEffect>(p =>
+        return node.AddComponent<ParticleEffect>(new ParticleBurst
         {
-            p.PlayOnEnable = false;
-            p.Looping = true;
-            p.Duration = 1f;
-            p.RateOverTime = 10f;
-            p.MaxParticles = 24;
-            p.Shape = ParticleEmitterShape.Sphere;
-            p.ShapeRadius = 0.5f;
-            p.StartLifetimeMin = 0.5f;
-            p.StartLifetimeMax = 0.8f;
-            p.StartSpeedMin = 0.2f;
-            p.StartSpeedMax = 0.5f;
-            p.StartSizeMin = 0.08f;
-            p.StartSizeMax = 0.14f;
-            p.StartColor = IceDeep;
-            p.EndColor = IceDeep.WithAlpha(0f);
-        });
+            Looping = true,
+            Duration = 1f,
+            RateOverTime = 10f,
+            MaxParticles = 24,
+            Shape = ParticleEmitterShape.Sphere,
+            ShapeRadius = 0.5f,
+            StartLifetimeMin = 0.5f,
+            StartLifetimeMax = 0.8f,
+            StartSpeedMin = 0.2f,
+            StartSpeedMax = 0.5f,
+            StartSizeMin = 0.08f,
+            StartSizeMax = 0.14f,
+            StartColor = IceDeep,
+            EndColor = IceDeep.WithAlpha(0f),
+        }.ApplyTo);
     }
 
     /// <summary>Snow falling on a frozen fighter.</summary>
     public static ParticleEffect SnowParticles(Transform parent, float height)
     {
         var node = Node("SnowFx", parent, new Vector3(0, height + 0.4f, 0));
-        return node.AddComponent<ParticleEffect>(p =>
+        return node.AddComponent<ParticleEffect>(new ParticleBurst
         {
-            p.PlayOnEnable = false;
-            p.Looping = true;
-            p.Duration = 1f;
-            p.RateOverTime = 14f;
-            p.MaxParticles = 32;
-            p.Shape = ParticleEmitterShape.Sphere;
-            p.ShapeRadius = 0.6f;
-            p.StartLifetimeMin = 0.8f;
-            p.StartLifetimeMax = 1.2f;
-            p.StartSpeedMin = 0.1f;
-            p.StartSpeedMax = 0.3f;
-            p.StartSizeMin = 0.07f;
-            p.StartSizeMax = 0.12f;
-            p.StartColor = Color.White;
-            p.EndColor = Ice.WithAlpha(0f);
-            p.GravityModifier = 0.15f;
-        });
+            Looping = true,
+            Duration = 1f,
+            RateOverTime = 14f,
+            MaxParticles = 32,
+            Shape = ParticleEmitterShape.Sphere,
+            ShapeRadius = 0.6f,
+            StartLifetimeMin = 0.8f,
+            StartLifetimeMax = 1.2f,
+            StartSpeedMin = 0.1f,
+            StartSpeedMax = 0.3f,
+            StartSizeMin = 0.07f,
+            StartSizeMax = 0.12f,
+            StartColor = Color.White,
+            EndColor = Ice.WithAlpha(0f),
+            GravityModifier = 0.15f,
+        }.ApplyTo);
     }
 
     /// <summary>The yeti's frosty breath, blown forward.</summary>
     public static ParticleEffect IceBlowParticles(Transform parent, float height)
     {
         var node = Node("IceBlowFx", parent, new Vector3(0, height * 0.8f, 0.4f), null, new Vector3(80f, 0, 0));
-        return node.AddComponent<ParticleEffect>(p =>
+        return node.AddComponent<ParticleEffect>(new ParticleBurst
         {
-            p.PlayOnEnable = false;
-            p.Looping = true;
-            p.Duration = 0.6f;
-            p.RateOverTime = 60f;
-            p.MaxParticles = 60;
-            p.Shape = ParticleEmitterShape.Cone;
-            p.ShapeRadius = 0.15f;
-            p.ConeAngle = 30f;
-            p.StartLifetimeMin = 0.35f;
-            p.StartLifetimeMax = 0.5f;
-            p.StartSpeedMin = 3f;
-            p.StartSpeedMax = 4.5f;
-            p.StartSizeMin = 0.12f;
-            p.StartSizeMax = 0.25f;
-            p.StartColor = Color.White;
-            p.StartColor2 = Ice;
-            p.EndColor = Ice.WithAlpha(0f);
-            p.EndSizeFactor = 2f;
-        });
+            Looping = true,
+            Duration = 0.6f,
+            RateOverTime = 60f,
+            MaxParticles = 60,
+            Shape = ParticleEmitterShape.Cone,
+            ShapeRadius = 0.15f,
+            ConeAngle = 30f,
+            StartLifetimeMin = 0.35f,
+            StartLifetimeMax = 0.5f,
+            StartSpeedMin = 3f,
+            StartSpeedMax = 4.5f,
+            StartSizeMin = 0.12f,
+            StartSizeMax = 0.25f,
+            StartColor = Color.White,
+            StartColor2 = Ice,
+            EndColor = Ice.WithAlpha(0f),
+            EndSizeFactor = 2f,
+        }.ApplyTo);
     }
 }

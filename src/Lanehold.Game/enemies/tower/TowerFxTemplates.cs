@@ -19,59 +19,47 @@ public static class TowerFxTemplates
     public static readonly Color IceShard = Color.FromHex("#E1F5FE");
 
     /// <summary>A hit lands: a quick burst of light sparks and grey chips that fall.</summary>
-    public static PooledFx HitFx()
+    public static PooledFx HitFx() => PooledFxTemplates.Build("HitFx", new ParticleBurst
     {
-        var root = SceneObject.CreateTemplate("HitFx");
-        var fx = root.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnEnable = false;
-            p.Duration = 0.5f;
-            p.RateOverTime = 0f;
-            p.BurstCount = 18;
-            p.MaxParticles = 24;
-            p.Shape = ParticleEmitterShape.Sphere;
-            p.ShapeRadius = 0.3f;
-            p.StartLifetimeMin = 0.25f;
-            p.StartLifetimeMax = 0.45f;
-            p.StartSpeedMin = 3f;
-            p.StartSpeedMax = 6f;
-            p.StartSizeMin = 0.15f;
-            p.StartSizeMax = 0.3f;
-            p.StartColor = HitSpark;
-            p.StartColor2 = HitChip;
-            p.EndColor = HitChip.WithAlpha(0f);
-            p.EndSizeFactor = 0.4f;
-            p.GravityModifier = 1.2f;
-        });
-        return root.AddComponent<PooledFx>(f => f._fx = fx);
-    }
+        Duration = 0.5f,
+        RateOverTime = 0f,
+        BurstCount = 18,
+        MaxParticles = 24,
+        Shape = ParticleEmitterShape.Sphere,
+        ShapeRadius = 0.3f,
+        StartLifetimeMin = 0.25f,
+        StartLifetimeMax = 0.45f,
+        StartSpeedMin = 3f,
+        StartSpeedMax = 6f,
+        StartSizeMin = 0.15f,
+        StartSizeMax = 0.3f,
+        StartColor = HitSpark,
+        StartColor2 = HitChip,
+        EndColor = HitChip.WithAlpha(0f),
+        EndSizeFactor = 0.4f,
+        GravityModifier = 1.2f,
+    });
 
     /// <summary>A heal: green motes rising around the general.</summary>
-    public static PooledFx HealFx()
+    public static PooledFx HealFx() => PooledFxTemplates.Build("HealFx", new ParticleBurst
     {
-        var root = SceneObject.CreateTemplate("HealFx");
-        var fx = root.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnEnable = false;
-            p.Duration = 1f;
-            p.RateOverTime = 40f;
-            p.BurstCount = 16;
-            p.MaxParticles = 64;
-            p.Shape = ParticleEmitterShape.Cone;
-            p.ShapeRadius = 1.2f;
-            p.ConeAngle = 8f;
-            p.StartLifetimeMin = 0.6f;
-            p.StartLifetimeMax = 0.9f;
-            p.StartSpeedMin = 1.5f;
-            p.StartSpeedMax = 3f;
-            p.StartSizeMin = 0.2f;
-            p.StartSizeMax = 0.35f;
-            p.StartColor = Heal;
-            p.EndColor = Heal.WithAlpha(0f);
-            p.EndSizeFactor = 0.3f;
-        });
-        return root.AddComponent<PooledFx>(f => f._fx = fx);
-    }
+        Duration = 1f,
+        RateOverTime = 40f,
+        BurstCount = 16,
+        MaxParticles = 64,
+        Shape = ParticleEmitterShape.Cone,
+        ShapeRadius = 1.2f,
+        ConeAngle = 8f,
+        StartLifetimeMin = 0.6f,
+        StartLifetimeMax = 0.9f,
+        StartSpeedMin = 1.5f,
+        StartSpeedMax = 3f,
+        StartSizeMin = 0.2f,
+        StartSizeMax = 0.35f,
+        StartColor = Heal,
+        EndColor = Heal.WithAlpha(0f),
+        EndSizeFactor = 0.3f,
+    });
 
     /// <summary>The tile freeze: an ice shard falling from above, frost swirling on the tile, and the ice block.</summary>
     public static FreezeTileBehavior FreezeTileFx()
@@ -90,25 +78,24 @@ public static class TowerFxTemplates
         });
 
         var warning = Node("WarningFrost", root.Transform, new Vector3(0, 0.05f, 0));
-        var frost = warning.AddComponent<ParticleEffect>(p =>
+        var frost = warning.AddComponent<ParticleEffect>(new ParticleBurst
         {
-            p.PlayOnEnable = false;
-            p.Looping = true;
-            p.Duration = 1f;
-            p.RateOverTime = 24f;
-            p.MaxParticles = 48;
-            p.Shape = ParticleEmitterShape.Cone;
-            p.ShapeRadius = 0.9f;
-            p.ConeAngle = 5f;
-            p.StartLifetimeMin = 0.5f;
-            p.StartLifetimeMax = 0.8f;
-            p.StartSpeedMin = 0.3f;
-            p.StartSpeedMax = 0.8f;
-            p.StartSizeMin = 0.15f;
-            p.StartSizeMax = 0.25f;
-            p.StartColor = Frost;
-            p.EndColor = Frost.WithAlpha(0f);
-        });
+            Looping = true,
+            Duration = 1f,
+            RateOverTime = 24f,
+            MaxParticles = 48,
+            Shape = ParticleEmitterShape.Cone,
+            ShapeRadius = 0.9f,
+            ConeAngle = 5f,
+            StartLifetimeMin = 0.5f,
+            StartLifetimeMax = 0.8f,
+            StartSpeedMin = 0.3f,
+            StartSpeedMax = 0.8f,
+            StartSizeMin = 0.15f,
+            StartSizeMax = 0.25f,
+            StartColor = Frost,
+            EndColor = Frost.WithAlpha(0f),
+        }.ApplyTo);
 
         var crystal = Node("IceBlock", root.Transform, Vector3.Zero, Vector3.Zero);
         crystal.SetActive(false);

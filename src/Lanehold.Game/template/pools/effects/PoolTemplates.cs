@@ -15,59 +15,47 @@ public static class PoolTemplates
     public static readonly Color FlyingTextColor = new(1f, 0.95f, 0.55f);
 
     /// <summary>Two units merged: a short burst of golden sparks around the tile that fall back and shrink.</summary>
-    public static PooledFx MergeFx()
+    public static PooledFx MergeFx() => PooledFxTemplates.Build("MergeFx", new ParticleBurst
     {
-        var root = SceneObject.CreateTemplate("MergeFx");
-        var fx = root.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnEnable = false;
-            p.Duration = 0.6f;
-            p.RateOverTime = 0f;
-            p.BurstCount = 36;
-            p.MaxParticles = 40;
-            p.Shape = ParticleEmitterShape.Sphere;
-            p.ShapeRadius = 0.25f;
-            p.StartLifetimeMin = 0.35f;
-            p.StartLifetimeMax = 0.55f;
-            p.StartSpeedMin = 2.5f;
-            p.StartSpeedMax = 4.5f;
-            p.StartSizeMin = 0.3f;
-            p.StartSizeMax = 0.45f;
-            p.StartColor = MergeSparkColor;
-            p.StartColor2 = MergeSparkColor2;
-            p.EndColor = MergeSparkColor.WithAlpha(0f);
-            p.EndSizeFactor = 0.3f;
-            p.GravityModifier = 0.6f;
-        });
-        return root.AddComponent<PooledFx>(f => f._fx = fx);
-    }
+        Duration = 0.6f,
+        RateOverTime = 0f,
+        BurstCount = 36,
+        MaxParticles = 40,
+        Shape = ParticleEmitterShape.Sphere,
+        ShapeRadius = 0.25f,
+        StartLifetimeMin = 0.35f,
+        StartLifetimeMax = 0.55f,
+        StartSpeedMin = 2.5f,
+        StartSpeedMax = 4.5f,
+        StartSizeMin = 0.3f,
+        StartSizeMax = 0.45f,
+        StartColor = MergeSparkColor,
+        StartColor2 = MergeSparkColor2,
+        EndColor = MergeSparkColor.WithAlpha(0f),
+        EndSizeFactor = 0.3f,
+        GravityModifier = 0.6f,
+    });
 
     /// <summary>A stat-up (a new tile, a boosted unit): green motes streaming upwards.</summary>
-    public static PooledFx StatUpFx()
+    public static PooledFx StatUpFx() => PooledFxTemplates.Build("StatUpFx", new ParticleBurst
     {
-        var root = SceneObject.CreateTemplate("StatUpFx");
-        var fx = root.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnEnable = false;
-            p.Duration = 0.8f;
-            p.RateOverTime = 30f;
-            p.BurstCount = 12;
-            p.MaxParticles = 48;
-            p.Shape = ParticleEmitterShape.Cone;
-            p.ShapeRadius = 0.45f;
-            p.ConeAngle = 10f;
-            p.StartLifetimeMin = 0.4f;
-            p.StartLifetimeMax = 0.6f;
-            p.StartSpeedMin = 1.5f;
-            p.StartSpeedMax = 2.5f;
-            p.StartSizeMin = 0.2f;
-            p.StartSizeMax = 0.3f;
-            p.StartColor = StatUpColor;
-            p.EndColor = StatUpColor.WithAlpha(0f);
-            p.EndSizeFactor = 0.5f;
-        });
-        return root.AddComponent<PooledFx>(f => f._fx = fx);
-    }
+        Duration = 0.8f,
+        RateOverTime = 30f,
+        BurstCount = 12,
+        MaxParticles = 48,
+        Shape = ParticleEmitterShape.Cone,
+        ShapeRadius = 0.45f,
+        ConeAngle = 10f,
+        StartLifetimeMin = 0.4f,
+        StartLifetimeMax = 0.6f,
+        StartSpeedMin = 1.5f,
+        StartSpeedMax = 2.5f,
+        StartSizeMin = 0.2f,
+        StartSizeMax = 0.3f,
+        StartColor = StatUpColor,
+        EndColor = StatUpColor.WithAlpha(0f),
+        EndSizeFactor = 0.5f,
+    });
 
     /// <summary>A floating text ("+5" and the resource icon) that faces the camera.</summary>
     public static FlyingFx FlyingText()
