@@ -1,24 +1,11 @@
 using System.Numerics;
-using Lanehold.Desktop.Hosting;
-using Lanehold.Desktop.Rendering;
-using Lanehold.Desktop.Screenshots;
+using Lanehold.Desktop.Tests.Support;
 using Lanehold.Engine;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
-using Raylib_cs;
 
 namespace Lanehold.Desktop.Tests;
-
-/// <summary>Runs only when LANEHOLD_BATTLE_SHOTS names a folder, in a process that has a display (xvfb-run dotnet test).</summary>
-public sealed class BattleShotsFactAttribute : FactAttribute
-{
-    public BattleShotsFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(BattleScreenshots.Variable)))
-            Skip = $"Set {BattleScreenshots.Variable} to a folder (and run under xvfb-run) to write the battle's screenshots.";
-    }
-}
 
 /// <summary>
 /// Pictures of the lane drawn by the real renderer: every enemy kind side by side, a wave walking with hurt,
@@ -27,49 +14,11 @@ public sealed class BattleShotsFactAttribute : FactAttribute
 public class BattleScreenshots
 {
     public const string Variable = "LANEHOLD_BATTLE_SHOTS";
-    private const int Width = 540;
-    private const int Height = 960;
 
-    [BattleShotsFact]
+    [ShotsFact(Variable, "the battle's screenshots")]
     public void Enemies_waves_and_their_effects()
     {
-        string folder = Environment.GetEnvironmentVariable(Variable)!;
-        Directory.CreateDirectory(folder);
-        string data = Directory.CreateTempSubdirectory("lanehold-shots-").FullName;
-        Application.ResetForTests(data);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "battle shots");
-        try
-        {
-            var runtime = new Runtime(5);
-            runtime.Screen.Width = Width;
-            runtime.Screen.Height = Height;
-            GameStartup.Boot(runtime, new GameOptions { Seed = 5, ContentDirectory = AssetLocator.ContentDirectory });
-            using var renderer = new FrameRenderer(runtime);
-            var written = new List<string>();
-            foreach (var shot in Script())
-            {
-                runtime.Step(1f / 60f);
-                renderer.DrawOffscreen();
-                Raylib.BeginDrawing();
-                renderer.Draw();
-                if (shot != null)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    string path = Path.Combine(folder, shot + ".png");
-                    ScreenshotWriter.CaptureScreen(path);
-                    written.Add(path);
-                }
-                Raylib.EndDrawing();
-            }
-            Assert.Equal(4, written.Count);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        Assert.Equal(4, ScreenshotRun.Run(Variable, 5, "battle shots", _ => Script()));
     }
 
     private static IEnumerable<string?> Wait(float seconds)

@@ -1,25 +1,12 @@
 using System.Numerics;
-using Lanehold.Desktop.Hosting;
-using Lanehold.Desktop.Rendering;
-using Lanehold.Desktop.Screenshots;
+using Lanehold.Desktop.Tests.Support;
 using Lanehold.Engine;
 using Lanehold.Game.Board;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 using Lanehold.Game.Units;
-using Raylib_cs;
 
 namespace Lanehold.Desktop.Tests;
-
-/// <summary>Runs only when LANEHOLD_BOARD_SHOTS names a folder, in a process that has a display (xvfb-run dotnet test).</summary>
-public sealed class BoardShotsFactAttribute : FactAttribute
-{
-    public BoardShotsFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(BoardScreenshots.Variable)))
-            Skip = $"Set {BoardScreenshots.Variable} to a folder (and run under xvfb-run) to write the board's screenshots.";
-    }
-}
 
 /// <summary>
 /// Pictures of the merge board drawn by the real renderer in this process: every kind at several merge
@@ -29,49 +16,11 @@ public sealed class BoardShotsFactAttribute : FactAttribute
 public class BoardScreenshots
 {
     public const string Variable = "LANEHOLD_BOARD_SHOTS";
-    private const int Width = 540;
-    private const int Height = 960;
 
-    [BoardShotsFact]
+    [ShotsFact(Variable, "the board's screenshots")]
     public void Board_kinds_levels_drag_trash_and_merge()
     {
-        string folder = Environment.GetEnvironmentVariable(Variable)!;
-        Directory.CreateDirectory(folder);
-        string data = Directory.CreateTempSubdirectory("lanehold-shots-").FullName;
-        Application.ResetForTests(data);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "board shots");
-        try
-        {
-            var runtime = new Runtime(5);
-            runtime.Screen.Width = Width;
-            runtime.Screen.Height = Height;
-            GameStartup.Boot(runtime, new GameOptions { Seed = 5, ContentDirectory = AssetLocator.ContentDirectory });
-            using var renderer = new FrameRenderer(runtime);
-            var written = new List<string>();
-            foreach (var shot in Script(runtime))
-            {
-                runtime.Step(1f / 60f);
-                renderer.DrawOffscreen();
-                Raylib.BeginDrawing();
-                renderer.Draw();
-                if (shot != null)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    string path = Path.Combine(folder, shot + ".png");
-                    ScreenshotWriter.CaptureScreen(path);
-                    written.Add(path);
-                }
-                Raylib.EndDrawing();
-            }
-            Assert.Equal(7, written.Count);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        Assert.Equal(7, ScreenshotRun.Run(Variable, 5, "board shots", Script));
     }
 
     // One entry per frame: null, or the name of the screenshot to take after that frame.

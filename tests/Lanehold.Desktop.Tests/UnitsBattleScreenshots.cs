@@ -1,25 +1,12 @@
 using System.Numerics;
-using Lanehold.Desktop.Hosting;
-using Lanehold.Desktop.Rendering;
-using Lanehold.Desktop.Screenshots;
+using Lanehold.Desktop.Tests.Support;
 using Lanehold.Engine;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 using Lanehold.Game.Units;
-using Raylib_cs;
 
 namespace Lanehold.Desktop.Tests;
-
-/// <summary>Runs only when LANEHOLD_UNIT_SHOTS names a folder, in a process that has a display (xvfb-run dotnet test).</summary>
-public sealed class UnitShotsFactAttribute : FactAttribute
-{
-    public UnitShotsFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(UnitsBattleScreenshots.Variable)))
-            Skip = $"Set {UnitsBattleScreenshots.Variable} to a folder (and run under xvfb-run) to write the battle's screenshots.";
-    }
-}
 
 /// <summary>
 /// Pictures of the units fighting the first level's waves, drawn by the real renderer: a board of every
@@ -28,49 +15,12 @@ public sealed class UnitShotsFactAttribute : FactAttribute
 public class UnitsBattleScreenshots
 {
     public const string Variable = "LANEHOLD_UNIT_SHOTS";
-    private const int Width = 540;
-    private const int Height = 960;
     private const int Shots = 12;
 
-    [UnitShotsFact]
+    [ShotsFact(Variable, "the battle's screenshots")]
     public void Units_shooting_at_a_wave()
     {
-        string folder = Environment.GetEnvironmentVariable(Variable)!;
-        Directory.CreateDirectory(folder);
-        string data = Directory.CreateTempSubdirectory("lanehold-battle-shots-").FullName;
-        Application.ResetForTests(data);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "unit shots");
-        try
-        {
-            var runtime = new Runtime(9);
-            runtime.Screen.Width = Width;
-            runtime.Screen.Height = Height;
-            GameStartup.Boot(runtime, new GameOptions { Seed = 9, ContentDirectory = AssetLocator.ContentDirectory });
-            using var renderer = new FrameRenderer(runtime);
-            int written = 0;
-            foreach (var shot in Script(runtime))
-            {
-                runtime.Step(1f / 60f);
-                renderer.DrawOffscreen();
-                Raylib.BeginDrawing();
-                renderer.Draw();
-                if (shot != null)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    ScreenshotWriter.CaptureScreen(Path.Combine(folder, shot + ".png"));
-                    written++;
-                }
-                Raylib.EndDrawing();
-            }
-            Assert.Equal(Shots + 1, written);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        Assert.Equal(Shots + 1, ScreenshotRun.Run(Variable, 9, "unit shots", Script, "lanehold-battle-shots-"));
     }
 
     // One entry per frame: null, or the name of the screenshot to take after that frame.
