@@ -117,15 +117,15 @@ public static class UnitFxTemplates
     });
 
     /// <summary>A one-shot burst with, when <paramref name="glow"/> is given, a flash that fades over half its duration.</summary>
-    private static PooledFx Burst(string name, ParticleBurst spec, Color? glow = null, float glowSize = 1f) =>
-        PooledFxTemplates.Build(name, spec, root =>
+    private static PooledFx Burst(string name, ParticleBurst burst, Color? glow = null, float glowSize = 1f) =>
+        PooledFxTemplates.Build(name, burst, root =>
         {
             if (!glow.HasValue) return;
             var flash = Shape("Flash", PrimitiveShape.Sphere, Vector3.Zero, new(glowSize), glow.Value, root.Transform);
             flash.SceneObject.AddComponent<FadingGlow>(g =>
             {
                 g._renderer = flash;
-                g._duration = spec.Duration * 0.5f;
+                g._duration = burst.Duration * 0.5f;
             });
         });
 }
