@@ -92,12 +92,7 @@ public class BrokenContentTests : IDisposable
     [MemberData(nameof(Breakages))]
     public void A_broken_file_names_what_is_wrong(string file, string breakage, string expected)
     {
-        var path = Path.Combine(_folder, file);
-        var root = JsonNode.Parse(File.ReadAllText(path))!;
-        Break(breakage, root);
-        File.WriteAllText(path, root.ToJsonString());
-
-        var e = Assert.Throws<ContentException>(() => GameContent.Load(_folder));
+        var e = ContentFolder.LoadBroken(_folder, file, root => Break(breakage, root));
         Assert.StartsWith(expected, e.Message);
     }
 

@@ -20,6 +20,16 @@ internal static class ContentFolder
         throw new DirectoryNotFoundException($"No content folder found from {here} or {AppContext.BaseDirectory}");
     }
 
+    /// <summary>Rewrites one file of a copied content folder through <paramref name="change"/>, then loads the folder: the error it raises.</summary>
+    public static Lanehold.Game.ContentException LoadBroken(string folder, string file, Action<System.Text.Json.Nodes.JsonNode> change)
+    {
+        var path = Path.Combine(folder, file);
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        change(root);
+        File.WriteAllText(path, root.ToJsonString());
+        return Assert.Throws<Lanehold.Game.ContentException>(() => Lanehold.Game.Content.GameContent.Load(folder));
+    }
+
     /// <summary>A copy of the real content in a fresh temporary folder, for tests that break it.</summary>
     public static string CopyTo(string folder)
     {

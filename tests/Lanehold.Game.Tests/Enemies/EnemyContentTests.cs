@@ -101,11 +101,7 @@ public class EnemyContentTests : IDisposable
     [MemberData(nameof(Breakages))]
     public void A_broken_entry_names_the_file_the_entry_and_the_field(string file, string breakage, string expected)
     {
-        var path = Path.Combine(_folder, file);
-        var root = JsonNode.Parse(File.ReadAllText(path))!;
-        Break(breakage, root);
-        File.WriteAllText(path, root.ToJsonString());
-        var e = Assert.Throws<ContentException>(() => GameContent.Load(_folder));
+        var e = ContentFolder.LoadBroken(_folder, file, root => Break(breakage, root));
         Assert.StartsWith(expected, e.Message);
     }
 }
