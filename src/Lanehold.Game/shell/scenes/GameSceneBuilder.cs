@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Board;
 using Lanehold.Game.Content;
 using Lanehold.Game.Enemies;
@@ -64,6 +65,8 @@ public static class GameSceneBuilder
         uiManager._winWindow = WinWindowBuilder.Build(ui);
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
+        uiManager._adPanelWindow = AdPanelWindowBuilder.Build(ui);
+        var ads = new StandInAdsPackage(uiManager._adPanelWindow, () => Time.UnscaledTime);
 
         graphObject.AddComponent<GameGraph>(g =>
         {
@@ -86,6 +89,7 @@ public static class GameSceneBuilder
             g._inputController = board.Input;
             g._trashCanBehavior = board.TrashCan;
             g._content = content;
+            g._adsPackage = ads;
         });
         graphObject.SetActive(true);
     }
