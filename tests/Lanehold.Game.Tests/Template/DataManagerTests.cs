@@ -104,6 +104,7 @@ public class DataManagerTests : TemplateFixture
     [Fact]
     public void A_value_that_cannot_be_converted_raises_without_default_and_logs_then_defaults_with_one()
     {
+        Recorder.ExpectError("which is not a");
         File.WriteAllText(SaveFile, "{\"big\":9999999999,\"word\":\"abc\"}");
         var data = Reopen();
         Assert.Throws<OverflowException>(() => data.GetInt("big"));
@@ -184,6 +185,7 @@ public class DataManagerTests : TemplateFixture
     [InlineData("{\"a\":1}{")]
     public void A_save_that_is_not_a_json_object_is_set_aside_and_the_store_starts_empty(string content)
     {
+        Recorder.ExpectError("is not a JSON object");
         File.WriteAllText(SaveFile + ".corrupt", "older");
         File.WriteAllText(SaveFile, content);
 
@@ -201,6 +203,7 @@ public class DataManagerTests : TemplateFixture
     [Fact]
     public void Members_holding_objects_arrays_or_out_of_range_numbers_are_skipped_and_the_rest_loads()
     {
+        Recorder.ExpectError("is skipped:");
         File.WriteAllText(SaveFile, "\uFEFF{\"obj\":{\"x\":1},\"list\":[1],\"huge\":1e400,\"wide\":123456789012345678901234,\"ok\":\"yes\"}");
         var data = Reopen();
         Assert.Equal("yes", data.GetString("ok"));
