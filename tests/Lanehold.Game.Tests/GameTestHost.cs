@@ -64,9 +64,14 @@ public sealed class GameTestHost : IDisposable
         LoggerPrefs.LogTagsToDisplay = new List<string> { "" };
     }
 
+    /// <summary>Steps frames; a routine, tween or click listener that failed fails the test at once, as it ends the game.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Step(Frame);
+            if (Runtime.Failure is { } failure) throw new Xunit.Sdk.XunitException($"The game stopped on an error: {failure}\n{failure.Error}");
+        }
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));

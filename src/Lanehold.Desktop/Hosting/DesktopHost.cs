@@ -83,12 +83,23 @@ public static class DesktopHost
                 Seed = options.Seed,
                 ContentDirectory = AssetLocator.ContentDirectory,
             };
+            int code;
             if (options.Headless)
             {
                 HeadlessLoop.Run(runtime, gameOptions, options.Frames);
-                return ExitCodes.Success;
+                code = ExitCodes.Success;
             }
-            return WindowLoop.Run(runtime, gameOptions, options);
+            else
+            {
+                code = WindowLoop.Run(runtime, gameOptions, options);
+            }
+            // The error itself was logged with its stack where it happened.
+            if (runtime.Failure is { } failure)
+            {
+                EngineLog.Error($"The game stopped on an error: {failure}");
+                return ExitCodes.Failure;
+            }
+            return code;
         }
         catch (ContentException e)
         {
