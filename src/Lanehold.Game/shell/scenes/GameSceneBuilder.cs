@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Board;
+using Lanehold.Game.Bosses;
 using Lanehold.Game.Content;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
@@ -41,6 +42,7 @@ public static class GameSceneBuilder
         var deck = new SceneObject("DeckbuildingManager", managers).AddComponent<DeckbuildingManager>(m => m.UnitsDataSet = content.UnitsDataSet);
         var progress = new SceneObject("InGameLevelProgressManager", managers).AddComponent<InGameLevelProgressManager>();
         var battle = EnemySceneBuilder.Build(content, managers, waveObject, worlds, progress);
+        var bossFight = BossSceneBuilder.Build(content, managers, battle.EnemyTemplates);
         var pools = new SceneObject("PoolManager", managers).AddComponent<PoolManager>(p =>
         {
             p._dropResourceFX = PoolTemplates.FlyingText();
@@ -85,6 +87,7 @@ public static class GameSceneBuilder
             g._unitSpawner = board.Spawner;
             g._inputController = board.Input;
             g._trashCanBehavior = board.TrashCan;
+            g._bossFight = bossFight;
             g._content = content;
         });
         graphObject.SetActive(true);
