@@ -57,7 +57,8 @@ public static class GameSceneBuilder
         EnemySceneBuilder.ConfigurePools(pools);
 
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
-        var board = BoardSceneBuilder.Build(content.UnitsDataSet, content.ResourceData, pools, ui);
+        var minions = MinionTemplates.Build(content.Minions, MinionTemplates.LooksInZombieOrder(content.EnemiesDataSet.Kinds));
+        var board = BoardSceneBuilder.Build(content.UnitsDataSet, content.ResourceData, pools, ui, minions);
         board.Board.OnBoardLaidOut += cameraManager.UpdateCamForTiledBoard;
         var uiManager = ui.SceneObject.AddComponent<UIManager>();
         uiManager._currencyWindow = CurrencyWindowBuilder.Build(ui);
