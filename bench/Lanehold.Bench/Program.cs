@@ -3,11 +3,22 @@ using Lanehold.Bench;
 
 // `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
 // `-- --frames` prints the quick report (every scene in a fixed order, each measured the same way);
-// `-- --units` prints only the units' battle figures.
+// `-- --units` prints only the units' battle figures; `-- --allocations` names what the steady scenes allocate.
 if (args.Contains("--units"))
 {
     ReportLine.Header();
     UnitsBattleReport.Run();
+    return;
+}
+if (args.Contains("--allocations"))
+{
+    // Which types the steady scenes still allocate (a diagnosis, not a figure).
+    using (var board = new BoardSession())
+    {
+        board.BuyUntilFull();
+        AllocationSampler.Sample("board idle", board.Step, 60_000);
+    }
+    using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
     return;
 }
 if (args.Contains("--frames"))
