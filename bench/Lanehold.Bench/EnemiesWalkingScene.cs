@@ -50,6 +50,8 @@ public sealed class EnemiesWalkingScene : IDisposable
 
     public int Count => _enemies.Count;
 
+    public Runtime Runtime => _session.Runtime;
+
     public int Walking
     {
         get

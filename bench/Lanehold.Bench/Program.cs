@@ -3,11 +3,20 @@ using Lanehold.Bench;
 
 // `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
 // `-- --frames` prints the quick report (every scene in a fixed order, each measured the same way);
-// `-- --units` prints only the units' battle figures; `-- --allocations` names what the steady scenes allocate.
+// `-- --units` prints only the units' battle figures; `-- --allocations` names what the steady scenes allocate;
+// `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
 if (args.Contains("--units"))
 {
     ReportLine.Header();
     UnitsBattleReport.Run();
+    return;
+}
+string? shot = null;
+int shotAt = Array.IndexOf(args, "--screenshot");
+if (shotAt >= 0 && shotAt + 1 < args.Length) shot = args[shotAt + 1];
+if (args.Contains("--render"))
+{
+    RenderBenchmark.Run(shot);
     return;
 }
 if (args.Contains("--allocations"))
@@ -30,6 +39,7 @@ if (args.Contains("--frames"))
     UnitsBattleReport.Run();
     EnemyScalingReport.Run();
     LevelsPlayedReport.Run();
+    RenderBenchmark.Run(shot);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
