@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Board;
 using Lanehold.Game.Bosses;
 using Lanehold.Game.Content;
@@ -67,6 +68,8 @@ public static class GameSceneBuilder
         uiManager._winWindow = WinWindowBuilder.Build(ui);
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
+        uiManager._adPanelWindow = AdPanelWindowBuilder.Build(ui);
+        var ads = new StandInAdsPackage(uiManager._adPanelWindow, () => Time.UnscaledTime);
 
         graphObject.AddComponent<GameGraph>(g =>
         {
@@ -90,6 +93,7 @@ public static class GameSceneBuilder
             g._trashCanBehavior = board.TrashCan;
             g._bossFight = bossFight;
             g._content = content;
+            g._adsPackage = ads;
         });
         graphObject.SetActive(true);
     }
