@@ -101,7 +101,7 @@ public static class EventListCodec
         {
             root = NrbfDecoder.Decode(stream, new PayloadOptions(), leaveOpen: true);
         }
-        catch (Exception e) when (e is SerializationException or NotSupportedException or EndOfStreamException or DecoderFallbackException or ArgumentException or IOException or FormatException)
+        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException or EndOfStreamException or System.Text.DecoderFallbackException or OverflowException or ArgumentException or IOException or FormatException)
         {
             throw new InvalidDataException("it is not a readable event list (" + e.Message + ")", e);
         }

@@ -1,0 +1,5 @@
+namespace Lanehold.Collector.Tests;
+
+public class CollectorTests
+{
+}
