@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Lanehold.Engine;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Publishing;
@@ -98,6 +99,31 @@ public sealed class GameTestHost : IDisposable
 
     /// <summary>Presses and releases the pointer at the centre of a UI element.</summary>
     public void Tap(RectTransform rect) => Tap(rect.LocalToScreen(rect.LocalRect.Center));
+
+    /// <summary>
+    /// The analytics events the game made, oldest first, with their values. Tests run offline (no endpoint is
+    /// set), so every event waits in the sender's storage.
+    /// </summary>
+    public List<(string Type, JsonElement Value)> Events()
+    {
+        var list = new List<(string, JsonElement)>();
+        if (KelmoPublishing.GameCoordinator is not GameCoordinatorImpl coordinator) return list;
+        foreach (var e in coordinator.EventSender.PersistedEvents)
+        {
+            var value = (string)e["value"]!;
+            list.Add((e.EventType, value.StartsWith('{') ? JsonDocument.Parse(value).RootElement.Clone() : JsonSerializer.SerializeToElement(value)));
+        }
+        return list;
+    }
+
+    /// <summary>The "end_level" events: which level ended, and whether it was won.</summary>
+    public List<(int Level, bool Win)> EndLevels()
+    {
+        var list = new List<(int, bool)>();
+        foreach (var (type, value) in Events())
+            if (type == "end_level") list.Add((value.GetProperty("levelId").GetInt32(), value.GetProperty("win").GetBoolean()));
+        return list;
+    }
 
     public void Dispose()
     {

@@ -57,6 +57,7 @@ public static class DesktopHost
         }
         Application.PersistentDataPath = dataPath;
         Application.IsDevelopmentBuild = options.Development;
+        DesktopDevice.Apply();
 
         var console = new ConsoleLogSink(output, error);
         EngineLog.Sink consoleSink = console.Write;
@@ -142,6 +143,12 @@ public static class DesktopHost
         {
             EngineLog.Exception(e, "Unhandled error");
             return ExitCodes.Failure;
+        }
+        finally
+        {
+            // Last saves: the events not yet sent and the play-time totals.
+            try { Application.RaiseQuitting(); }
+            catch (Exception e) { EngineLog.Exception(e, "Saving at quit failed"); }
         }
     }
 }
