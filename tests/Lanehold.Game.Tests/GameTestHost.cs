@@ -11,14 +11,17 @@ namespace Lanehold.Game.Tests;
 /// <summary>
 /// The real game, headless: a fresh process state, a temporary data folder, the real content and scenes,
 /// stepped at 60 frames per second and driven through the same pointer input a player gives.
+/// Disposing it fails the test when the game logged an error or a warning the test did not expect
+/// (<see cref="ExpectError"/>, <see cref="ExpectWarning"/>).
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
     public const float Frame = 1f / 60f;
     public Runtime Runtime { get; }
     public string DataDirectory { get; }
-    public List<string> Log { get; } = new();
-    private readonly EngineLog.Sink _sink;
+    /// <summary>Every line the engine logged since the host was made, whatever its severity.</summary>
+    public List<string> Log => Recorder.Lines;
+    public LogRecorder Recorder { get; } = new();
     private readonly bool _ownsFolder;
 
     public GameTestHost(int seed = 1, bool boot = true, string? dataDirectory = null)
@@ -27,8 +30,6 @@ public sealed class GameTestHost : IDisposable
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "lanehold-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         ResetProcessState(DataDirectory);
-        _sink = (severity, message) => Log.Add(message);
-        EngineLog.AddSink(_sink);
         Runtime = new Runtime(seed);
         Runtime.Screen.Width = 540;
         Runtime.Screen.Height = 960;
@@ -41,6 +42,12 @@ public sealed class GameTestHost : IDisposable
         LoggerPrefs.LogTagsToDisplay ??= new List<string> { "" };
         LoggerPrefs.LogTagsToDisplay.AddRange(tags);
     }
+
+    /// <summary>Declares that the test provokes error lines containing this text.</summary>
+    public void ExpectError(string fragment) => Recorder.ExpectError(fragment);
+
+    /// <summary>Declares that the test provokes warning lines containing this text.</summary>
+    public void ExpectWarning(string fragment) => Recorder.ExpectWarning(fragment);
 
     public static GameOptions Options(int seed) => new() { Seed = seed, ContentDirectory = ContentDirectory };
 
@@ -58,9 +65,14 @@ public sealed class GameTestHost : IDisposable
         LoggerPrefs.LogTagsToDisplay = new List<string> { "" };
     }
 
+    /// <summary>Steps frames; a routine, tween or click listener that failed fails the test at once, as it ends the game.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Step(Frame);
+            if (Runtime.Failure is { } failure) throw new Xunit.Sdk.XunitException($"The game stopped on an error: {failure}\n{failure.Error}");
+        }
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
@@ -115,8 +127,11 @@ public sealed class GameTestHost : IDisposable
 
     public void Dispose()
     {
-        EngineLog.RemoveSink(_sink);
-        if (!_ownsFolder) return;
-        try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        Recorder.Dispose();
+        if (_ownsFolder)
+        {
+            try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        Recorder.AssertNoUnexpected();
     }
 }
