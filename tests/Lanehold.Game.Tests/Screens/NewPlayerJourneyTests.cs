@@ -20,10 +20,9 @@ public class NewPlayerJourneyTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private void Press(ButtonUI button) => Host.Tap(button.Button.TargetGraphic!.RectTransform!);
+    private void Press(ButtonUI button) => Host.Press(button);
 
-    private void WaitOpened(WindowImpl window, string what) =>
-        Host.StepUntil(() => window.VisibilityStatus == WindowVisibilityStatus.Opened, 60 * 10, what + " opening");
+    private void WaitOpened(WindowImpl window, string what) => Host.WaitOpened(window, what);
 
     private void WatchAdvertisement()
     {
