@@ -22,7 +22,7 @@ public class ScreensScreenshots
     }
 
     private static readonly string[] Shots =
-        ["home", "deck", "unit-popup", "tutorial-buy", "win", "coins-flying", "home-level-2", "revive", "advertisement", "lose"];
+        ["home", "deck", "unit-popup", "tutorial-buy", "win", "coins-flying", "home-level-2", "revive", "advertisement", "lose", "new-unit", "deck-after-unlock"];
 
     private static IEnumerable<string?> Wait(float seconds)
     {
@@ -102,5 +102,22 @@ public class ScreensScreenshots
         foreach (var f in Until(() => IsOpen(ui.LoseWindow))) yield return f;
         foreach (var f in Wait(2f)) yield return f;
         yield return "lose";
+
+        // The last level of the first world unlocks a kind.
+        foreach (var f in Press(ui.LoseWindow.RetryButton)) yield return f;
+        foreach (var f in Until(() => IsOpen(ui.HomeWindow))) yield return f;
+        GameGraph.LevelManager.LevelData.SetLevel(4);
+        foreach (var f in Press(ui.HomeWindow.PlayButton)) yield return f;
+        foreach (var f in Until(() => IsOpen(ui.InGameWindow))) yield return f;
+        GameGraph.FlowManager.WinLevel();
+        foreach (var f in Until(() => IsOpen(ui.WinWindow))) yield return f;
+        foreach (var f in Press(ui.WinWindow.NextButton)) yield return f;
+        foreach (var f in Until(() => IsOpen(ui.NewUnitWindow))) yield return f;
+        foreach (var f in Wait(1.2f)) yield return f;
+        yield return "new-unit";
+        foreach (var f in Press(ui.NewUnitWindow.SeeUnitsButton)) yield return f;
+        foreach (var f in Until(() => IsOpen(ui.DeckWindow))) yield return f;
+        foreach (var f in Wait(1f)) yield return f;
+        yield return "deck-after-unlock";
     }
 }

@@ -3,6 +3,7 @@ using Lanehold.Engine;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Screens.Deck;
+using Lanehold.Game.Screens.NewUnit;
 using Lanehold.Game.Screens.Tutorial;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
@@ -25,6 +26,7 @@ public sealed class UIManager : Component
     public AdPanelWindow? _adPanelWindow;
     public DeckWindow? _deckWindow;
     public TutorialWindow? _tutorialWindow;
+    public NewUnitWindow? _newUnitWindow;
 
     /// <summary>The mini-games' entry behind the home window's mini-game button; none until they exist.</summary>
     public IMiniGameEntry? MiniGameEntry { get; set; }
@@ -59,7 +61,8 @@ public sealed class UIManager : Component
     public Vector2 BuyUnitButtonPos => InGameWindow.UnitButtonRect.ScreenPosition;
 
     /// <summary>Whether an unlocked unit can be announced; until the new-unit window exists the flow resets at once.</summary>
-    public bool HasNewUnitWindow => false;
+    public bool HasNewUnitWindow => _newUnitWindow != null;
+    public NewUnitWindow NewUnitWindow => _newUnitWindow ?? throw new InvalidOperationException("UIManager has no new-unit window.");
 
     public void Init()
     {
@@ -70,6 +73,15 @@ public sealed class UIManager : Component
         HomeWindow.Init();
         DeckWindow.Init();
         _tutorialWindow?.Init();
+        if (_newUnitWindow != null)
+        {
+            _newUnitWindow.Init();
+            _newUnitWindow.OnVisibilityStatusChanged -= OnNewUnitWindowVisibilityChanged;
+            _newUnitWindow.OnVisibilityStatusChanged += OnNewUnitWindowVisibilityChanged;
+            var units = GameGraph.UnitsUpgradeManager;
+            units.OnNewUnitUnlock -= DoNewUnitUnlock;
+            units.OnNewUnitUnlock += DoNewUnitUnlock;
+        }
         // The skill-choice, tutorial, new-unit and mini-game win windows come here, in this order.
         ReviveWindow.Init();
         _adPanelWindow?.Init();
@@ -121,6 +133,7 @@ public sealed class UIManager : Component
     /// <summary>The deck screen's back button: the home window comes back.</summary>
     public void OnUpgradeMenuButton()
     {
+        DisplayingNewUnit = false;
         DeckWindow.Close();
         HomeWindow.Open();
     }
@@ -164,5 +177,17 @@ public sealed class UIManager : Component
     /// <summary>The in-level resource's init binds the resource counter.</summary>
     public void InitResourceUI(InGameResource resource) => InGameWindow.InitResourceUI(resource);
 
-    public void DoNewUnitUnlock(UnitData unitData) { }
+    /// <summary>A kind was unlocked at a win's close: the new-unit window announces it.</summary>
+    public void DoNewUnitUnlock(UnitData unitData)
+    {
+        if (_newUnitWindow == null) return;
+        DisplayingNewUnit = true;
+        _newUnitWindow.Setup(unitData);
+        _newUnitWindow.Open();
+    }
+
+    private static void OnNewUnitWindowVisibilityChanged(IWindow window)
+    {
+        if (window.VisibilityStatus == WindowVisibilityStatus.Closed) GameGraph.FlowManager.OnNewUnitWindowClosed();
+    }
 }

@@ -1,6 +1,7 @@
 using Lanehold.Engine;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Publishing;
+using Lanehold.Game.Publishing.Ads;
 using Lanehold.Game.Template;
 
 namespace Lanehold.Game.Shell;
@@ -209,7 +210,7 @@ public sealed class FlowManager : Component
         }
         else
         {
-            // The interstitial with the placement EndLevel comes here, with the ads bridge.
+            GameGraph.AdsManagerBridge.ShowInterstitial(CurrentLevel, null, AdPlacement.EndLevel);
             GameGraph.LevelManager.OnWinWindowClosed();
             ResetGame();
         }
@@ -224,7 +225,12 @@ public sealed class FlowManager : Component
         ResetGame();
     }
 
-    public void OnNewUnitWindowClosed() => ResetGame();
+    /// <summary>The new-unit window has closed (the level already went up): an interstitial, then the menu.</summary>
+    public void OnNewUnitWindowClosed()
+    {
+        GameGraph.AdsManagerBridge.ShowInterstitial(CurrentLevel, null, AdPlacement.CloseNewUnit);
+        ResetGame();
+    }
 
     public void OnMinigameEndWindowClosed()
     {

@@ -32,7 +32,7 @@ public static class ScreenshotRun
     /// after that frame. Returns the number of screenshots written.
     /// </summary>
     public static int Run(string variable, int seed, string windowTitle, Func<Runtime, IEnumerable<string?>> script,
-        string dataPrefix = "lanehold-shots-")
+        string dataPrefix = "lanehold-shots-", int width = Width, int height = Height)
     {
         string folder = Environment.GetEnvironmentVariable(variable)!;
         Directory.CreateDirectory(folder);
@@ -41,12 +41,12 @@ public static class ScreenshotRun
         Application.ResetForTests(data);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, windowTitle);
+        Raylib.InitWindow(width, height, windowTitle);
         try
         {
             var runtime = new Runtime(seed);
-            runtime.Screen.Width = Width;
-            runtime.Screen.Height = Height;
+            runtime.Screen.Width = width;
+            runtime.Screen.Height = height;
             GameStartup.Boot(runtime, new GameOptions { Seed = seed, ContentDirectory = AssetLocator.ContentDirectory });
             using var renderer = new FrameRenderer(runtime);
             int written = 0;

@@ -58,6 +58,14 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
             WindowImpl window = won ? ui.WinWindow : ui.LoseWindow;
             host.StepUntil(() => window.VisibilityStatus == WindowVisibilityStatus.Opened, what: "the end window opening");
             window.Close();
+            // A win that unlocks a kind announces it first; the player closes the announcement.
+            host.StepUntil(() => window.VisibilityStatus == WindowVisibilityStatus.Closed, what: "the end window closing");
+            var newUnit = ui.NewUnitWindow;
+            if (newUnit.VisibilityStatus != WindowVisibilityStatus.Closed)
+            {
+                host.StepUntil(() => newUnit.VisibilityStatus == WindowVisibilityStatus.Opened, what: "the new-unit window opening");
+                newUnit.Close();
+            }
             host.StepUntil(() => flow.GameStep == GameStep.Menu, what: "the reset to the menu");
         }
         host.Step(2);
