@@ -49,10 +49,13 @@ public class HudLayoutScreenshots
         {
             int tiles = Enumerable.Range(1, BoardLayout.MaxTiles).Last(n => BoardLayout.RowCount(n) == rows);
             GameGraph.TiledBoardManager.LayOutTiles(tiles);
+            // Every kind of the deck at every merge level, so each level's look shows.
             for (int i = 0; i < tiles; i++)
             {
                 var tile = GameGraph.TiledBoardManager.Tiles[i];
-                if (tile.UnitHeld == null) GameGraph.UnitSpawner.BuyUnit(GameGraph.DeckbuildingManager.CurrentUnits[i % 3]!, true);
+                if (tile.UnitHeld != null) continue;
+                var unit = GameGraph.UnitSpawner.SpawnUnit(GameGraph.DeckbuildingManager.CurrentUnits[i % 3]!, i % 5, tile);
+                tile.SetUsed(true, unit);
             }
             for (int i = 0; i < 40; i++) yield return null;
             yield return $"hud-{w}x{h}-{rows}-rows";
