@@ -53,7 +53,7 @@ public sealed class TweenRunner
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e, "A tween failed and was stopped");
+                _runtime.ReportFailure(e, "A tween failed and was stopped");
                 t.EndSilently();
             }
         }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Lanehold.Engine;
-using Lanehold.Game.Bosses;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template;
@@ -244,7 +243,7 @@ public sealed class EnemyBehavior : MappedObject
     {
         MinionEntity.Die();
         if (_waveParent != null) _waveParent.OnEnemyDeath();
-        else if (BossFight.IsBossFight) BossFight.OnEnemyDeath(this);
+        else if (GameGraph.IsBossFight) GameGraph.BossFight.OnEnemyDeath(this);
         _lifeCurrent = 0f;
         _updateCrt.Stop();
         if (GameGraph.IsReady) GameGraph.HapticManager.Haptic(HapticType.LightImpact);
@@ -275,7 +274,7 @@ public sealed class EnemyBehavior : MappedObject
         UnRegisterEnemy();
         ReportKill();
         MinionEntity.Die();
-        if (!BossFight.IsBossFight) _waveParent?.OnEnemyDeath();
+        if (!GameGraph.IsBossFight) _waveParent?.OnEnemyDeath();
         _lifeCurrent = 0f;
         _updateCrt.Stop();
         GainKillResources();
@@ -296,7 +295,7 @@ public sealed class EnemyBehavior : MappedObject
             yield return null;
         }
         if (_waveParent != null) Transform.SetParent(_waveParent.Transform, worldPositionStays: true);
-        else if (BossFight.IsBossFight) BossFight.OnEnemyDeath(this);
+        else if (GameGraph.IsBossFight) GameGraph.BossFight.OnEnemyDeath(this);
         SceneObject.SetActive(false);
     }
 

@@ -1,3 +1,7 @@
+using Lanehold.Engine;
+using Lanehold.Game.Basekit;
+using Lanehold.Game.Publishing.Ads;
+
 namespace Lanehold.Game.Publishing;
 
 /// <summary>
@@ -7,18 +11,24 @@ namespace Lanehold.Game.Publishing;
 public static class KelmoPublishing
 {
     public const string AppKey = "tessel_forte";
-    public const string IosStoreId = "1387402917";
 
     public static bool IsInitialized { get; private set; }
-    public static IGameCoordinator? GameCoordinator { get; private set; }
+    public static DeviceManager? DeviceManager => KelmoPublishingBehaviour.Instance?.DeviceManager;
+    public static IGameCoordinator? GameCoordinator => KelmoPublishingBehaviour.Instance?.GameCoordinator;
 
-    /// <summary>Does nothing when already initialised.</summary>
+    /// <summary>The game's iOS store id, from the publishing settings.</summary>
+    public static string IosStoreId => KelmoPublishingBehaviour.Instance?.Settings?.IosStoreId ?? "";
+
+    /// <summary>
+    /// Does nothing when already initialised. The bootstrap component normally stands in the launcher scene;
+    /// when the game scene was opened directly, one is made here.
+    /// </summary>
     public static void Init()
     {
         if (IsInitialized) return;
-        var coordinator = new LocalGameCoordinator();
-        GameCoordinator = coordinator;
-        coordinator.Init();
+        var behaviour = KelmoPublishingBehaviour.Instance ?? KelmoPublishingBehaviour.Create();
+        var settings = PublishingSettings.Load();
+        behaviour.Init(AppKey, settings.IosStoreId, settings);
         ApplicationStart();
         IsInitialized = true;
     }
@@ -26,11 +36,16 @@ public static class KelmoPublishing
     public static void ApplicationStart() => GameCoordinator?.ApplicationStart();
     public static void StartLevel(int levelId) => GameCoordinator?.StartLevel(levelId);
     public static void EndLevel(GameReport report) => GameCoordinator?.EndLevel(report);
+    public static void SendAdEvent(AdType adType, string placementName, int levelId) => GameCoordinator?.SendAdEvent(adType, placementName, levelId);
 
     /// <summary>Back to a fresh process (tests).</summary>
     public static void ResetForTests()
     {
         IsInitialized = false;
-        GameCoordinator = null;
+        KelmoPublishingBehaviour.ResetForTests();
+        InstallationIdProvider.ResetCache();
+        Eventkit.AttributionSdk.ResetForTests();
+        Eventkit.AdvertisingIdUtils.ResetForTests();
+        PublisherAnalytics.ResetForTests();
     }
 }

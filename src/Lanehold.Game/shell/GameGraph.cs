@@ -1,8 +1,11 @@
 using Lanehold.Engine;
 using Lanehold.Game.Board;
+using Lanehold.Game.Bosses;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Publishing;
+using Lanehold.Game.Publishing.Ads;
 using Lanehold.Game.Screens;
 using Lanehold.Game.Template;
 using Lanehold.Game.Units;
@@ -39,8 +42,11 @@ public sealed class GameGraph : Component
     public UnitSpawner? _unitSpawner;
     public InputController? _inputController;
     public TrashCanBehavior? _trashCanBehavior;
+    public BossFight? _bossFight;
     /// <summary>The authored data of this scene's build.</summary>
     public Content.GameContent? _content;
+    /// <summary>The ads package the bridge forwards to; one that completes at once when the scene sets none.</summary>
+    public IAdsPackage? _adsPackage;
 
     // Services created by Init.
     private IDataManager? _gameDataManager;
@@ -49,6 +55,7 @@ public sealed class GameGraph : Component
     private IScore? _score;
     private IHapticManager? _hapticManager;
     private GameEventsManager? _gameEventsManager;
+    private AdsManagerBridge? _adsManagerBridge;
 
     private static bool _initDoneStatic
     {
@@ -99,7 +106,9 @@ public sealed class GameGraph : Component
         // The score is not loaded from the data: nothing raises it, so level reports carry 0.
         g._score = new ScoreImpl(ProgressionKeys.ScoreName);
         DebugOptionsEvents.OnReset += DestroyGraph;
-        // The auto-player (development builds) and the ads bridge are created here by their subsystems.
+        // The auto-player (development builds) is created here by its subsystem.
+        g._adsManagerBridge = new AdsManagerBridge(g._adsPackage ?? new ImmediateAdsPackage(),
+            () => g._levelManager?.Level ?? 0, KelmoPublishing.SendAdEvent);
     }
 
     /// <summary>Tears the graph down (the debug reset).</summary>
@@ -109,6 +118,7 @@ public sealed class GameGraph : Component
         DebugOptionsEvents.OnReset -= DestroyGraph;
         var g = _instance!;
         g._initDone = false;
+        g._adsManagerBridge?.Dispose();
         g.SceneObject.Destroy();
     }
 
@@ -139,6 +149,11 @@ public sealed class GameGraph : Component
     public static UnitSpawner UnitSpawner => Need(Get()._unitSpawner, nameof(UnitSpawner));
     public static InputController InputController => Need(Get()._inputController, nameof(InputController));
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
+    public static BossFight BossFight => Need(Get()._bossFight, nameof(BossFight));
+
+    /// <summary>A boss fight is running; false outside a game (a fighter in a test) or a scene without one.</summary>
+    public static bool IsBossFight => IsReady && _instance!._bossFight is { IsDestroyed: false, IsBossFight: true };
+    public static AdsManagerBridge AdsManagerBridge => Need(Get()._adsManagerBridge, nameof(AdsManagerBridge));
 
     /// <summary>Back to a fresh process (tests).</summary>
     internal static void ResetStatics() => _instance = null;
