@@ -19,8 +19,11 @@ public sealed class EnemiesWalkingScene : IDisposable
     private readonly BoardSession _session;
     private readonly List<EnemyBehavior> _enemies = new();
 
-    /// <summary><paramref name="wavePower"/> scales every enemy's life (and damage): a large one keeps them alive under fire.</summary>
-    public EnemiesWalkingScene(int seed = 17, float wavePower = 1f, int count = EnemyCount)
+    /// <summary>
+    /// <paramref name="wavePower"/> scales every enemy's life (and damage): the default keeps them alive under the
+    /// general's fire from the tower, so that no enemy dies and the scene stays the same frame after frame.
+    /// </summary>
+    public EnemiesWalkingScene(int seed = 17, float wavePower = 1e6f, int count = EnemyCount)
     {
         // One game at a time: a game booted earlier in this process is torn down as the debug reset does.
         GameGraph.DestroyGraph();
