@@ -35,7 +35,8 @@ public sealed class BossGame : IDisposable
 
     public int SpawnedCount => Fight.NbSpawnedEnemies;
 
-    public bool LastEndWas(string result) => Host.Log.Any(l => l.StartsWith("end_level ", StringComparison.Ordinal) && l.EndsWith(result, StringComparison.Ordinal));
+    /// <summary>Whether the last "end_level" event was a win (" Win") or a loss (" Lose").</summary>
+    public bool LastEndWas(string result) => Host.EndLevels() is { Count: > 0 } ends && ends[^1].Win == (result.Trim() == "Win");
 
     public static void PlaceAt(BossBehavior boss, float z) => boss.Transform.Position = new Vector3(0f, 0f, z);
 
