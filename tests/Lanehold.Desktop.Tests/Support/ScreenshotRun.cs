@@ -134,6 +134,9 @@ public static class ScreenshotRun
         return max - min > 45 || max < 90 || r > b + 15;
     }
 
+    /// <summary>The lane's sand, about (202, 182, 136) in the light: what an enemy standing on it is not.</summary>
+    public static bool IsSand(int r, int g, int b) => r > 150 && g > 140 && r > b + 30 && g > r - 45;
+
     /// <summary>Yields frames until <paramref name="condition"/> holds; fails the run after <paramref name="maxSeconds"/>.</summary>
     public static IEnumerable<string?> Until(Func<bool> condition, string what, float maxSeconds = 30f)
     {
