@@ -33,6 +33,7 @@ if (args.Contains("--allocations"))
         board.BuyUntilFull();
         AllocationSampler.Sample("board idle", board.Step, 60_000);
     }
+    using (var lane = new EnemiesWalkingScene()) AllocationSampler.Sample("enemies walking", lane.Step, 60_000);
     using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
     return;
 }
