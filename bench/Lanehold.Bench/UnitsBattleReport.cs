@@ -26,6 +26,11 @@ public static class UnitsBattleReport
             battle.Step(Frames);
             Measure($"full battle ({battle.UnitCount} units and the general, {battle.Walking} real enemies walking", battle.Step);
         }
+        using (var boss = new BossFightScene())
+        {
+            boss.Step(Frames);
+            Measure($"boss fight ({boss.Bodies} blob bodies, {boss.BossesAlive} walking, {boss.Spawned} spawned enemies, {boss.UnitCount} units and the general, {boss.Allies} allied minions", boss.Step);
+        }
     }
 
     private static void Measure(string what, Action step)
