@@ -70,7 +70,7 @@ public class BossScreenshots
         }
         var boss = fight.CurrentBossList[0];
         // Tougher than in play, so it lives through every picture.
-        boss.Setup(boss.TotalLife * 20f, boss.Damages, boss.AttackRange);
+        boss.Setup(boss.TotalLife * 100f, boss.Damages, boss.AttackRange);
         foreach (var f in Wait(0.4f)) yield return f;
         Check(!boss.IsWalking && boss.Transform.Position.Y > 0.5f, "the boss is in the air for the landing shot");
         yield return "boss-landing";
@@ -92,7 +92,23 @@ public class BossScreenshots
         yield return "orc-knockback";
 
         Check(GameGraph.GameManager.AlliedMinions.Count > 0, "allied minions are on the lane");
+        // Enemies a breath from death walk by the painter: its splash finishes them and they rise as zombies.
+        var painter = board.Tiles.First(t => t.UnitHeld is PainterUnitBehavior).UnitHeld!;
+        var grunt = waves._enemyTemplates["grunt"];
+        var grunts = GameGraph.PoolManager.GetPool(grunt);
+        for (int i = 0; i < 4; i++)
+        {
+            var e = grunts.Pick();
+            e.SetPoolParent(grunts);
+            e.ResetEnemy(1f, 1f);
+            float x = painter.Transform.Position.X + (i - 1.5f) * 0.5f;
+            e.Transform.Position = new Vector3(x, 0f, 7.5f + (i % 2) * 0.6f);
+            e.SetWallTarget(new Vector3(x, 0f, 3f));
+            e.StartLevel(false, false);
+            e.TakeDamage(0f, e.Life - 0.05f);
+        }
         for (int i = 0; i < 60 * 20 && !AnyZombie(runtime); i++) yield return null;
+        foreach (var f in Wait(0.6f)) yield return f;
         Check(AnyZombie(runtime), "a zombie fights for the player");
         yield return "minions-and-zombies";
 

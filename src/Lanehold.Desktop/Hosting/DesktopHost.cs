@@ -1,8 +1,11 @@
 using Lanehold.Desktop.CommandLine;
+using Lanehold.Desktop.Debugging;
+using Lanehold.Desktop.Screenshots;
 using Lanehold.Desktop.Logging;
 using Lanehold.Engine;
 using Lanehold.Game;
 using Lanehold.Game.Shell;
+using Lanehold.Game.Template;
 
 namespace Lanehold.Desktop.Hosting;
 
@@ -28,20 +31,33 @@ public static class DesktopHost
             output.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Success;
         }
+        // Checked before any frame runs: a bad target would otherwise be found only after the whole run.
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } shotProblem)
+        {
+            error.WriteLine($"Lanehold: --screenshot \"{options.ScreenshotPath}\" cannot be written: {shotProblem}.");
+            return ExitCodes.BadInput;
+        }
+        if (DebugScenes.Problem() is { } sceneProblem)
+        {
+            error.WriteLine($"Lanehold: {sceneProblem}.");
+            return ExitCodes.BadInput;
+        }
 
         string dataPath;
         try
         {
             dataPath = Path.GetFullPath(options.DataDirectory ?? Application.DefaultDataPath());
-            Directory.CreateDirectory(dataPath);
+            DataFolderCheck.EnsureUsable(dataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            // Playing on without saves would lose the player's progress unseen.
             error.WriteLine($"Lanehold: cannot use the data folder \"{options.DataDirectory ?? Application.DefaultDataPath()}\": {e.Message}");
-            return ExitCodes.Failure;
+            return ExitCodes.BadInput;
         }
         Application.PersistentDataPath = dataPath;
         Application.IsDevelopmentBuild = options.Development;
+        DesktopDevice.Apply();
 
         var console = new ConsoleLogSink(output, error);
         EngineLog.Sink consoleSink = console.Write;
@@ -60,9 +76,12 @@ public static class DesktopHost
             {
                 EngineLog.Warning($"No log file in \"{dataPath}\": {e.Message}");
             }
-            EngineLog.Info($"Lanehold {Application.Version} starting: data in \"{dataPath}\", seed {options.Seed}"
+            // Every run draws differently unless asked to replay one; the log keeps the seed for that.
+            int seed = options.Seed ?? ClockSeed();
+            EngineLog.Info($"Lanehold {Application.Version} starting: data in \"{dataPath}\", seed {seed}"
+                + (options.Seed == null ? $" (from the clock; --seed {seed} replays it)" : "")
                 + (options.Development ? ", development build" : "") + (options.Headless ? ", headless" : ""));
-            return RunGame(options);
+            return RunGame(options, seed);
         }
         finally
         {
@@ -72,23 +91,48 @@ public static class DesktopHost
         }
     }
 
-    private static int RunGame(HostOptions options)
+    private static int SaveFolderError(SaveFolderException e)
+    {
+        EngineLog.Error(e.Message);
+        return ExitCodes.BadInput;
+    }
+
+    /// <summary>A seed from the clock and the process id, so two games started in the same tick still differ.</summary>
+    internal static int ClockSeed() => HashCode.Combine(DateTime.UtcNow.Ticks, Environment.ProcessId, Environment.TickCount64);
+
+    private static int RunGame(HostOptions options, int seed)
     {
         try
         {
-            var runtime = new Runtime(options.Seed);
+            var runtime = new Runtime(seed);
             var gameOptions = new GameOptions
             {
                 Development = options.Development,
-                Seed = options.Seed,
+                Seed = seed,
                 ContentDirectory = AssetLocator.ContentDirectory,
             };
+            int code;
             if (options.Headless)
             {
                 HeadlessLoop.Run(runtime, gameOptions, options.Frames);
-                return ExitCodes.Success;
+                code = ExitCodes.Success;
             }
-            return WindowLoop.Run(runtime, gameOptions, options);
+            else
+            {
+                code = WindowLoop.Run(runtime, gameOptions, options);
+            }
+            // The error itself was logged with its stack where it happened.
+            if (runtime.Failure is { } failure)
+            {
+                if (failure.Error is SaveFolderException folder) return SaveFolderError(folder);
+                EngineLog.Error($"The game stopped on an error: {failure}");
+                return ExitCodes.Failure;
+            }
+            return code;
+        }
+        catch (SaveFolderException e)
+        {
+            return SaveFolderError(e);
         }
         catch (ContentException e)
         {
@@ -99,6 +143,12 @@ public static class DesktopHost
         {
             EngineLog.Exception(e, "Unhandled error");
             return ExitCodes.Failure;
+        }
+        finally
+        {
+            // Last saves: the events not yet sent and the play-time totals.
+            try { Application.RaiseQuitting(); }
+            catch (Exception e) { EngineLog.Exception(e, "Saving at quit failed"); }
         }
     }
 }

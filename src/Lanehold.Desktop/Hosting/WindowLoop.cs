@@ -20,12 +20,14 @@ public static class WindowLoop
 
     public static int Run(Runtime runtime, GameOptions gameOptions, HostOptions options)
     {
-        var problem = DisplayProbe.Problem();
+        var problem = DisplayProbe.Problem(out var probe);
         if (problem != null)
         {
             EngineLog.Error($"{NoWindowMessage} ({problem}).");
             return ExitCodes.Failure;
         }
+        // Held for the whole run: the window library's own connection then never leaves the server without clients.
+        using var heldDisplay = probe;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -63,21 +65,42 @@ public static class WindowLoop
             ScreenSync.Update(runtime.Screen);
             input.Feed(runtime.Screen);
             runtime.Step(Raylib.GetFrameTime());
+            if (runtime.Failure != null) break;
             bool last = options.Frames != null && frame == options.Frames.Value - 1;
 
             renderer.DrawOffscreen();
             Raylib.BeginDrawing();
             renderer.Draw();
+            string? shotFailure = null;
             if (last && options.ScreenshotPath != null)
             {
                 // Read the back buffer before it is swapped: after the swap its content is undefined.
                 Rlgl.DrawRenderBatchActive();
-                ScreenshotWriter.CaptureScreen(options.ScreenshotPath);
+                shotFailure = TryCapture(options.ScreenshotPath);
             }
             Raylib.EndDrawing();
             frame++;
+            if (shotFailure != null)
+            {
+                EngineLog.Error($"Could not write the screenshot \"{options.ScreenshotPath}\": {shotFailure}");
+                return ExitCodes.Failure;
+            }
         }
         EngineLog.Info($"Window closed after {frame} frames.");
         return ExitCodes.Success;
+    }
+
+    // A full disk or a folder removed during the run is one clear line, not a stack trace.
+    private static string? TryCapture(string path)
+    {
+        try
+        {
+            ScreenshotWriter.CaptureScreen(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 }

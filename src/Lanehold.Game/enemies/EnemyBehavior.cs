@@ -203,11 +203,16 @@ public sealed class EnemyBehavior : MappedObject
             Die(delay, true);
             return;
         }
-        Tweens.Sequence().AppendInterval(MathF.Max(0f, delay)).AppendCallback(() =>
-        {
-            _lifeCurrent -= damage;
-            minion.UpdateLifeGauge(_life > 0f ? _lifeCurrent / _life : 0f);
-        }).SetId(SceneObject);
+        // Pooled: a crowded battle lands many hits a second.
+        Tweens.After(MathF.Max(0f, delay), LandHit, this, damage, SceneObject);
+    }
+
+    private static readonly Action<object, float> LandHit = static (enemy, damage) => ((EnemyBehavior)enemy).ShowHit(damage);
+
+    private void ShowHit(float damage)
+    {
+        _lifeCurrent -= damage;
+        MinionEntity.UpdateLifeGauge(_life > 0f ? _lifeCurrent / _life : 0f);
     }
 
     /// <summary>Out of the map and the bookkeeping at once; the body dies after <paramref name="delay"/>, then shrinks away.</summary>

@@ -80,11 +80,7 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
 
     private bool LastEndWasWin()
     {
-        for (int i = host.Log.Count - 1; i >= 0; i--)
-        {
-            var line = host.Log[i];
-            if (line.StartsWith("end_level ", StringComparison.Ordinal)) return line.Contains(" Win", StringComparison.Ordinal);
-        }
-        return false;
+        var ends = host.EndLevels();
+        return ends.Count > 0 && ends[^1].Win;
     }
 }

@@ -35,7 +35,12 @@ public sealed class BossGame : IDisposable
 
     public int SpawnedCount => Fight.NbSpawnedEnemies;
 
-    public bool LastEndWas(string result) => Host.Log.Any(l => l.StartsWith("end_level ", StringComparison.Ordinal) && l.EndsWith(result, StringComparison.Ordinal));
+    /// <summary>Whether the level ended as a win (" Win") or a loss (" Lose"): its end window is up.</summary>
+    public bool LastEndWas(string result)
+    {
+        var window = result.Trim() == "Win" ? (Lanehold.Game.Template.UI.WindowImpl)GameGraph.UIManager.WinWindow : GameGraph.UIManager.LoseWindow;
+        return window.VisibilityStatus is Lanehold.Game.Template.UI.WindowVisibilityStatus.Opening or Lanehold.Game.Template.UI.WindowVisibilityStatus.Opened;
+    }
 
     public static void PlaceAt(BossBehavior boss, float z) => boss.Transform.Position = new Vector3(0f, 0f, z);
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Board;
 using Lanehold.Game.Bosses;
 using Lanehold.Game.Content;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
+using Lanehold.Game.Screens.Deck;
 using Lanehold.Game.Template;
 using Lanehold.Game.Units;
 
@@ -67,6 +69,9 @@ public static class GameSceneBuilder
         uiManager._winWindow = WinWindowBuilder.Build(ui);
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
+        uiManager._deckWindow = DeckWindowBuilder.Build(ui);
+        uiManager._adPanelWindow = AdPanelWindowBuilder.Build(ui);
+        var ads = new StandInAdsPackage(uiManager._adPanelWindow, () => Time.UnscaledTime);
 
         graphObject.AddComponent<GameGraph>(g =>
         {
@@ -90,6 +95,7 @@ public static class GameSceneBuilder
             g._trashCanBehavior = board.TrashCan;
             g._bossFight = bossFight;
             g._content = content;
+            g._adsPackage = ads;
         });
         graphObject.SetActive(true);
     }
