@@ -8,7 +8,7 @@ using Lanehold.Game.Units;
 namespace Lanehold.Bench;
 
 /// <summary>
-/// A boss fight in full: a blob boss split to its last size (7 bodies, the 4 smallest walking), 40 enemies the
+/// A boss fight in full: a blob boss split to its last size (7 bodies over the fight, the 4 smallest walking), 40 enemies the
 /// fight spawned around it, a full board of 16 units and the general firing, and 6 allied minions fighting on the
 /// lane. Everything is made too strong to die and is sent back up the lane before it reaches the wall, so the scene
 /// stays the same frame after frame.
@@ -52,11 +52,15 @@ public sealed class BossFightScene : IDisposable
             _session.Step(150);
         }
         // 40 enemies around the newest blob, strong enough to live through the fire.
-        var waves = GameGraph.EnemyWavesManager;
-        float increment = waves._wavePowerMultiplierIncrement;
-        waves._wavePowerMultiplierIncrement = 1e6f;
         while (_fight.NbSpawnedEnemies < SpawnedCount) _fight.SpawnMinions();
-        waves._wavePowerMultiplierIncrement = increment;
+        _session.Step(90);
+        // Once they walk, each is made a million times stronger and set walking again.
+        var spawned = _fight.SpawnedEnemies;
+        for (int i = 0; i < spawned.Count; i++)
+        {
+            spawned[i].ResetEnemy(1e6f, 1f);
+            spawned[i].StartLevel(false, false);
+        }
         _units = BenchUnits.FillBoard();
         var summoner = GameGraph.UnitsUpgradeManager.UnitsData.First(u => u.Key == "summoner");
         var template = summoner.UnitTemplates![0].GetComponent<SummonerUnitBehavior>()!._minionTemplates[0];

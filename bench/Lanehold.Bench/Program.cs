@@ -28,6 +28,7 @@ if (args.Contains("--allocations"))
         AllocationSampler.Sample("board idle", board.Step, 60_000);
     }
     using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
+    using (var boss = new BossFightScene()) AllocationSampler.Sample("boss fight", boss.Step, 20_000);
     return;
 }
 if (args.Contains("--frames"))
