@@ -20,7 +20,7 @@ public sealed class GameTestHost : IDisposable
     private readonly EngineLog.Sink _sink;
     private readonly bool _ownsFolder;
 
-    public GameTestHost(int seed = 1, bool boot = true, string? dataDirectory = null)
+    public GameTestHost(int seed = 1, bool boot = true, string? dataDirectory = null, bool development = false)
     {
         _ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "lanehold-test-" + Guid.NewGuid().ToString("N"));
@@ -31,7 +31,7 @@ public sealed class GameTestHost : IDisposable
         Runtime = new Runtime(seed);
         Runtime.Screen.Width = 540;
         Runtime.Screen.Height = 960;
-        if (boot) GameStartup.Boot(Runtime, Options(seed));
+        if (boot) GameStartup.Boot(Runtime, Options(seed) with { Development = development });
     }
 
     /// <summary>Shows the trace lines of these logger tags too (the launcher's, the windows').</summary>

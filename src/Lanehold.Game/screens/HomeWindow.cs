@@ -23,7 +23,7 @@ public sealed class HomeWindow : WindowImpl
     }
 
     /// <summary>With a full deck the menu closes and the level starts; otherwise the deck warning shows.</summary>
-    private void OnPlayButton()
+    public void OnPlayButton()
     {
         if (!GameGraph.DeckbuildingManager.IsDeckFull)
         {

@@ -49,6 +49,7 @@ public sealed class GameGraph : Component
     private IScore? _score;
     private IHapticManager? _hapticManager;
     private GameEventsManager? _gameEventsManager;
+    private AutoPlayer? _autoPlayer;
 
     private static bool _initDoneStatic
     {
@@ -99,7 +100,9 @@ public sealed class GameGraph : Component
         // The score is not loaded from the data: nothing raises it, so level reports carry 0.
         g._score = new ScoreImpl(ProgressionKeys.ScoreName);
         DebugOptionsEvents.OnReset += DestroyGraph;
-        // The auto-player (development builds) and the ads bridge are created here by their subsystems.
+        if (Application.IsDevelopmentBuild || Application.IsEditor)
+            g._autoPlayer = new SceneObject("AutoPlayer", g.SceneObject.Transform).AddComponent<AutoPlayer>();
+        // The ads bridge is created here by its subsystem.
     }
 
     /// <summary>Tears the graph down (the debug reset).</summary>
@@ -138,6 +141,8 @@ public sealed class GameGraph : Component
     public static TiledBoardManager TiledBoardManager => Need(Get()._tiledBoardManager, nameof(TiledBoardManager));
     public static UnitSpawner UnitSpawner => Need(Get()._unitSpawner, nameof(UnitSpawner));
     public static InputController InputController => Need(Get()._inputController, nameof(InputController));
+    /// <summary>The auto-player of a development build, or none in a release build.</summary>
+    public static AutoPlayer? AutoPlayer => Get()._autoPlayer;
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
 
     /// <summary>Back to a fresh process (tests).</summary>

@@ -25,6 +25,7 @@ public static class GameStartup
     {
         var content = GameContent.Load(options.ContentDirectory);
         Application.IsDevelopmentBuild = options.Development;
+        Debug.DebugOptions.OnStartup();
         Application.TargetFrameRate = 60;
         runtime.Random.InitState(options.Seed);
         runtime.Scenes.Register(LauncherSceneIndex, "Launcher", LauncherSceneBuilder.Build);

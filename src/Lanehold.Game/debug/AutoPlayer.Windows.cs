@@ -1,0 +1,60 @@
+using Lanehold.Engine;
+using Lanehold.Game.Screens;
+using Lanehold.Game.Shell;
+using Lanehold.Game.Template.UI;
+
+namespace Lanehold.Game.Debug;
+
+/// <summary>The auto-player's answers to the windows, each only while auto-play is on.</summary>
+public sealed partial class AutoPlayer
+{
+    private void SubscribeWindows(UIManager ui)
+    {
+        ui.WinWindow.OnVisibilityStatusChanged += OnWinWindowChanged;
+        ui.LoseWindow.OnVisibilityStatusChanged += OnLoseWindowChanged;
+        ui.HomeWindow.OnVisibilityStatusChanged += OnHomeWindowChanged;
+    }
+
+    private void UnsubscribeWindows(UIManager ui)
+    {
+        if (ui.IsDestroyed) return;
+        ui.WinWindow.OnVisibilityStatusChanged -= OnWinWindowChanged;
+        ui.LoseWindow.OnVisibilityStatusChanged -= OnLoseWindowChanged;
+        ui.HomeWindow.OnVisibilityStatusChanged -= OnHomeWindowChanged;
+    }
+
+    private void OnLoseWindowChanged(IWindow window)
+    {
+        if (!_autoPlaying || window.VisibilityStatus != WindowVisibilityStatus.Opened) return;
+        AddReport(win: false);
+        if (_autoContinue) window.Close();
+    }
+
+    private void OnWinWindowChanged(IWindow window)
+    {
+        if (!_autoPlaying) return;
+        switch (window.VisibilityStatus)
+        {
+            case WindowVisibilityStatus.Opened:
+                AddReport(win: true);
+                if (_autoContinue) window.Close();
+                break;
+            case WindowVisibilityStatus.Closing:
+                EngineLog.Info("Unlocking : " + GameGraph.UnitsUpgradeManager.CheckUnlockUnit());
+                break;
+        }
+    }
+
+    private void OnHomeWindowChanged(IWindow window)
+    {
+        if (!_autoPlaying || window.VisibilityStatus != WindowVisibilityStatus.Opened) return;
+        UpgradeThenPlay();
+    }
+
+    /// <summary>Between levels: spend the coins, then press play unless a new unit is being shown.</summary>
+    private void UpgradeThenPlay()
+    {
+        if (_autoUpgrade) CheckUpgradeUnits();
+        if (_autoContinue && !_ui!.DisplayingNewUnit) _ui.HomeWindow.OnPlayButton();
+    }
+}
