@@ -1,3 +1,4 @@
+using Lanehold.Desktop.Balance;
 using Lanehold.Desktop.CommandLine;
 using Lanehold.Desktop.Logging;
 using Lanehold.Engine;
@@ -28,11 +29,34 @@ public static class DesktopHost
             output.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Success;
         }
+        if (options.ReportDirectory != null && BalanceReport.CheckWritable(options.ReportDirectory) is { } reason)
+        {
+            error.WriteLine($"Lanehold: {reason}");
+            return ExitCodes.BadInput;
+        }
+        if (options.IsBalanceRun && options.Seeds > 1) return BalanceSeeds.Run(options, output, error);
 
+        // A balancing run starts from a fresh save of its own and leaves the player's alone.
+        string? scratchData = options.IsBalanceRun && options.DataDirectory == null
+            ? Path.Combine(Path.GetTempPath(), "lanehold-run-" + Guid.NewGuid().ToString("N"))
+            : null;
+        try
+        {
+            return RunWithDataFolder(options, scratchData, output, error);
+        }
+        finally
+        {
+            if (scratchData != null)
+                try { Directory.Delete(scratchData, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static int RunWithDataFolder(HostOptions options, string? scratchData, TextWriter output, TextWriter error)
+    {
         string dataPath;
         try
         {
-            dataPath = Path.GetFullPath(options.DataDirectory ?? Application.DefaultDataPath());
+            dataPath = Path.GetFullPath(scratchData ?? options.DataDirectory ?? Application.DefaultDataPath());
             Directory.CreateDirectory(dataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -43,26 +67,24 @@ public static class DesktopHost
         Application.PersistentDataPath = dataPath;
         Application.IsDevelopmentBuild = options.Development;
 
-        var console = new ConsoleLogSink(output, error);
+        // A balancing run prints one line per level; the game's own lines stay in the log file.
+        var console = new ConsoleLogSink(output, error, options.IsBalanceRun ? LogSeverity.Warning : LogSeverity.Info);
         EngineLog.Sink consoleSink = console.Write;
         EngineLog.AddSink(consoleSink);
         LogFileSink? file = null;
         EngineLog.Sink? fileSink = null;
         try
         {
-            try
+            // A scratch folder is deleted at the end: a log there would be written for nobody.
+            if (scratchData == null) file = OpenLogFile(dataPath);
+            if (file != null)
             {
-                file = LogFileSink.Open(dataPath);
                 fileSink = file.Write;
                 EngineLog.AddSink(fileSink);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Warning($"No log file in \"{dataPath}\": {e.Message}");
-            }
             EngineLog.Info($"Lanehold {Application.Version} starting: data in \"{dataPath}\", seed {options.Seed}"
                 + (options.Development ? ", development build" : "") + (options.Headless ? ", headless" : ""));
-            return RunGame(options);
+            return RunGame(options, output);
         }
         finally
         {
@@ -72,7 +94,20 @@ public static class DesktopHost
         }
     }
 
-    private static int RunGame(HostOptions options)
+    private static LogFileSink? OpenLogFile(string dataPath)
+    {
+        try
+        {
+            return LogFileSink.Open(dataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"No log file in \"{dataPath}\": {e.Message}");
+            return null;
+        }
+    }
+
+    private static int RunGame(HostOptions options, TextWriter output)
     {
         try
         {
@@ -80,9 +115,11 @@ public static class DesktopHost
             var gameOptions = new GameOptions
             {
                 Development = options.Development,
+                AutoPlay = options.AutoPlay,
                 Seed = options.Seed,
                 ContentDirectory = AssetLocator.ContentDirectory,
             };
+            if (options.IsBalanceRun) return BalanceCommand.RunOne(runtime, gameOptions, options, output);
             if (options.Headless)
             {
                 HeadlessLoop.Run(runtime, gameOptions, options.Frames);

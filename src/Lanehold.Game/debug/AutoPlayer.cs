@@ -48,7 +48,11 @@ public sealed partial class AutoPlayer : Component
     {
         _ui = GameGraph.UIManager;
         SubscribeWindows(_ui);
-        if (Application.IsDevelopmentBuild || Application.IsEditor) DebugOptionsEvents.OnAutoPlayChanged += Enable;
+        if (!(Application.IsDevelopmentBuild || Application.IsEditor)) return;
+        DebugOptionsEvents.OnAutoPlayChanged += Enable;
+        // The options outlive the graph (a debug reset makes a new auto-player): start from what they show.
+        if (DebugOptions.Current is { } o)
+            (_autoPlaying, _autoBuy, _autoMerge, _autoContinue, _autoSkillCards, _autoUpgrade) = (o.AutoPlay, o.AutoBuy, o.AutoMerge, o.AutoContinue, o.AutoSkillcards, o.AutoUpgrade);
     }
 
     protected override void OnDestroyed()

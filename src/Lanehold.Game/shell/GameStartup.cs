@@ -25,7 +25,8 @@ public static class GameStartup
     {
         var content = GameContent.Load(options.ContentDirectory);
         Application.IsDevelopmentBuild = options.Development;
-        Debug.DebugOptions.OnStartup();
+        var debugOptions = Debug.DebugOptions.OnStartup();
+        if (options.AutoPlay) debugOptions.AutoPlay = true;
         Application.TargetFrameRate = 60;
         runtime.Random.InitState(options.Seed);
         runtime.Scenes.Register(LauncherSceneIndex, "Launcher", LauncherSceneBuilder.Build);
