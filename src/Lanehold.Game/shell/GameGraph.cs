@@ -3,6 +3,8 @@ using Lanehold.Game.Board;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Publishing;
+using Lanehold.Game.Publishing.Ads;
 using Lanehold.Game.Screens;
 using Lanehold.Game.Template;
 using Lanehold.Game.Units;
@@ -41,6 +43,8 @@ public sealed class GameGraph : Component
     public TrashCanBehavior? _trashCanBehavior;
     /// <summary>The authored data of this scene's build.</summary>
     public Content.GameContent? _content;
+    /// <summary>The ads package the bridge forwards to; one that completes at once when the scene sets none.</summary>
+    public IAdsPackage? _adsPackage;
 
     // Services created by Init.
     private IDataManager? _gameDataManager;
@@ -50,6 +54,7 @@ public sealed class GameGraph : Component
     private IHapticManager? _hapticManager;
     private GameEventsManager? _gameEventsManager;
     private AutoPlayer? _autoPlayer;
+    private AdsManagerBridge? _adsManagerBridge;
 
     private static bool _initDoneStatic
     {
@@ -102,7 +107,8 @@ public sealed class GameGraph : Component
         DebugOptionsEvents.OnReset += DestroyGraph;
         if (Application.IsDevelopmentBuild || Application.IsEditor)
             g._autoPlayer = new SceneObject("AutoPlayer", g.SceneObject.Transform).AddComponent<AutoPlayer>();
-        // The ads bridge is created here by its subsystem.
+        g._adsManagerBridge = new AdsManagerBridge(g._adsPackage ?? new ImmediateAdsPackage(),
+            () => g._levelManager?.Level ?? 0, KelmoPublishing.SendAdEvent);
     }
 
     /// <summary>Tears the graph down (the debug reset).</summary>
@@ -112,6 +118,7 @@ public sealed class GameGraph : Component
         DebugOptionsEvents.OnReset -= DestroyGraph;
         var g = _instance!;
         g._initDone = false;
+        g._adsManagerBridge?.Dispose();
         g.SceneObject.Destroy();
     }
 
@@ -144,6 +151,7 @@ public sealed class GameGraph : Component
     /// <summary>The auto-player of a development build, or none in a release build.</summary>
     public static AutoPlayer? AutoPlayer => Get()._autoPlayer;
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
+    public static AdsManagerBridge AdsManagerBridge => Need(Get()._adsManagerBridge, nameof(AdsManagerBridge));
 
     /// <summary>Back to a fresh process (tests).</summary>
     internal static void ResetStatics() => _instance = null;

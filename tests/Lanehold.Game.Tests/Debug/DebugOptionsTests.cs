@@ -160,6 +160,19 @@ public class DebugOptionsTests
     }
 
     [Fact]
+    public void The_ads_switches_reach_the_ads_bridge()
+    {
+        using var host = new GameTestHost(development: true);
+        host.StepUntil(() => host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+        var bridge = GameGraph.AdsManagerBridge;
+        DebugOptions.Current!.ShowAds = false;
+        DebugOptions.Current.ShowRvs = false;
+        Assert.Equal((false, false), (bridge.ShowsInterstitials, bridge.ShowsRewardedVideos));
+        DebugOptions.Current.ShowRvs = true;
+        Assert.Equal((false, true), (bridge.ShowsInterstitials, bridge.ShowsRewardedVideos));
+    }
+
+    [Fact]
     public void Reset_empties_the_data_folder_and_the_settings_then_the_launch_runs_again_once()
     {
         using var host = new GameTestHost(development: true);
