@@ -73,7 +73,7 @@ public sealed class DebugPanel : Component
         if (IsOpen) Refresh();
     }
 
-    private void Refresh()
+    public void Refresh()
     {
         foreach (var row in _rows) row.Refresh();
     }

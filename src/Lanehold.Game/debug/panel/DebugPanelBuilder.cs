@@ -10,7 +10,7 @@ namespace Lanehold.Game.Debug;
 public static class DebugPanelBuilder
 {
     public const int SortOrder = 1000;
-    private const float RowHeight = 84f;
+    private const float RowHeight = 70f;
     private const float PanelWidth = 980f;
     private const float TextSize = 40f;
     private static readonly Color Backdrop = Color.FromHex("#000000A0");
@@ -23,7 +23,7 @@ public static class DebugPanelBuilder
         panel._canvas = canvas;
         panel._group = group;
         UiKit.Fill("Backdrop", root.Transform, Backdrop);
-        var box = UiKit.Image("Box", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(PanelWidth, 1800), Theme.NightDeep.WithAlpha(0.96f)).RectTransform!.Transform;
+        var box = UiKit.Image("Box", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(PanelWidth, 1740), Theme.NightDeep.WithAlpha(0.96f)).RectTransform!.Transform;
         UiKit.Text("Title", box, "DEBUG OPTIONS", UiKit.Top, new Vector2(0, -70), new Vector2(800, 90), Theme.HeadingSize, Theme.Gold);
         UiKit.Text("Hint", box, "F1 closes this panel", UiKit.Top, new Vector2(0, -130), new Vector2(800, 50), Theme.SmallSize * 0.8f, Theme.White.WithAlpha(0.6f), bold: false);
         var close = UiKit.Button("Close", box, "X", UiKit.TopRight, new Vector2(-70, -70), new Vector2(90, 90), Theme.Night, Theme.NightDeep, 48f);
@@ -52,7 +52,7 @@ public static class DebugPanelBuilder
         Toggle(panel, box, "Speed up", () => o.SpeedUp, v => o.SpeedUp = v, ref y);
         Choice(panel, box, "Speed back to normal", () => o.TimingReset.ToString(), d => o.TimingReset = Cycle(o.TimingReset, d), ref y);
 
-        y -= 40;
+        y -= 30;
         Operations(panel, box, y, ("WIN", o.WinGame, Theme.Play, Theme.PlayDark), ("LOSE", o.LoseGame, Theme.Blue, Theme.BlueDark),
             ("SAVE", o.SaveData, Theme.Gold, Theme.GoldDark), ("RESET", o.Reset, Color.FromHex("#D9534F"), Color.FromHex("#9E2F2B")));
         panel.Init(o);
@@ -74,9 +74,9 @@ public static class DebugPanelBuilder
 
     private static void Section(Transform box, string title, ref float y)
     {
-        y -= 14;
-        UiKit.Text("Section " + title, box, title, UiKit.Top, new Vector2(-PanelWidth / 2 + 60 + 400, y), new Vector2(800, 50), TextSize * 0.75f, Heading, UIAlignment.Left);
-        y -= 52;
+        y -= 10;
+        UiKit.Text("Section " + title, box, title, UiKit.Top, new Vector2(-PanelWidth / 2 + 60 + 400, y), new Vector2(800, 44), TextSize * 0.75f, Heading, UIAlignment.Left);
+        y -= 44;
     }
 
     private static Label RowLabel(Transform box, string label, float y)
@@ -85,11 +85,11 @@ public static class DebugPanelBuilder
     private static void Toggle(DebugPanel panel, Transform box, string label, Func<bool> read, Action<bool> write, ref float y)
     {
         RowLabel(box, label, y);
-        var button = UiKit.Button(label + " Toggle", box, "", UiKit.Top, new Vector2(320, y), new Vector2(220, 66), Theme.Night, Theme.NightDeep, 36f);
+        var button = UiKit.Button(label + " Toggle", box, "", UiKit.Top, new Vector2(320, y), new Vector2(220, 60), Theme.Night, Theme.NightDeep, 36f);
         var face = button.Button.TargetGraphic as Image;
         var text = button.Button.SceneObject.GetComponentInChildren<Label>()!;
         var row = new DebugPanelRow(label, text, face, () => read() ? "ON" : "OFF", read);
-        button.Init(() => write(!read()));
+        button.Init(() => { write(!read()); panel.Refresh(); });
         row.Buttons.Add(button.Button);
         panel.AddRow(row);
         y -= RowHeight;
@@ -104,11 +104,12 @@ public static class DebugPanelBuilder
     private static void Stepper(DebugPanel panel, Transform box, string label, Func<string> read, Action<int> step, string less, string more, ref float y)
     {
         RowLabel(box, label, y);
-        var minus = UiKit.Button(label + " Less", box, less, UiKit.Top, new Vector2(140, y), new Vector2(72, 66), Theme.Blue, Theme.BlueDark, 44f);
+        var minus = UiKit.Button(label + " Less", box, less, UiKit.Top, new Vector2(140, y), new Vector2(72, 60), Theme.Blue, Theme.BlueDark, 44f);
         var value = UiKit.Text(label + " Value", box, "", UiKit.Top, new Vector2(285, y), new Vector2(230, RowHeight), TextSize * 0.8f, Theme.Gold);
-        var plus = UiKit.Button(label + " More", box, more, UiKit.Top, new Vector2(430, y), new Vector2(72, 66), Theme.Blue, Theme.BlueDark, 44f);
-        minus.Init(() => step(-1));
-        plus.Init(() => step(1));
+        var plus = UiKit.Button(label + " More", box, more, UiKit.Top, new Vector2(430, y), new Vector2(72, 60), Theme.Blue, Theme.BlueDark, 44f);
+        // Refreshed after the step: an option's hook may move the game's own value (the level) after the option.
+        minus.Init(() => { step(-1); panel.Refresh(); });
+        plus.Init(() => { step(1); panel.Refresh(); });
         var row = new DebugPanelRow(label, value, null, read, null);
         row.Buttons.Add(minus.Button);
         row.Buttons.Add(plus.Button);
