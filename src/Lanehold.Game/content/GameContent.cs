@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Lanehold.Game.Bosses;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Units;
 
 namespace Lanehold.Game.Content;
 
@@ -11,8 +13,10 @@ namespace Lanehold.Game.Content;
 public sealed class GameContent
 {
     private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources,
-        EnemiesDataSet enemies, WaveLayoutsDataSet waves)
+        EnemiesDataSet enemies, WaveLayoutsDataSet waves, BossesDataSet bosses, MinionsDataSet minions)
     {
+        Bosses = bosses;
+        Minions = minions;
         EnemiesDataSet = enemies;
         WaveLayouts = waves;
         UnitsDataSet = units;
@@ -37,6 +41,10 @@ public sealed class GameContent
     public EnemiesDataSet EnemiesDataSet { get; }
     /// <summary>waves.json: the wave layouts the levels and pools name.</summary>
     public WaveLayoutsDataSet WaveLayouts { get; }
+    /// <summary>bosses.json: the boss fight and the boss kinds.</summary>
+    public BossesDataSet Bosses { get; }
+    /// <summary>minions.json: the allied minions and the zombie.</summary>
+    public MinionsDataSet Minions { get; }
 
     /// <summary>The files this loader reads, relative to the content folder.</summary>
     public static IReadOnlyList<string> FileNames { get; } =
@@ -49,6 +57,8 @@ public sealed class GameContent
         ResourcesContentReader.FileName,
         EnemiesContentReader.FileName,
         WavesContentReader.FileName,
+        BossesContentReader.FileName,
+        MinionsContentReader.FileName,
     ];
 
     public static GameContent Load(string contentDirectory)
@@ -72,8 +82,11 @@ public sealed class GameContent
         var enemies = With(contentDirectory, EnemiesContentReader.FileName, EnemiesContentReader.Read);
         var waves = With(contentDirectory, WavesContentReader.FileName, WavesContentReader.Read);
         WaveRules.Check(enemies, waves, levels);
+        var bosses = With(contentDirectory, BossesContentReader.FileName, BossesContentReader.Read);
+        BossesContentReader.Check(bosses, worlds, enemies);
+        var minions = With(contentDirectory, MinionsContentReader.FileName, MinionsContentReader.Read);
 
-        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves);
+        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves, bosses, minions);
     }
 
     private static T With<T>(string contentDirectory, string fileName, Func<JsonDocument, T> read)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -19,6 +20,7 @@ public sealed class UIManager : Component
     public InGameWindow? _inGameWindow;
     public HomeWindow? _menuWindow;
     public ReviveWindow? _reviveWindow;
+    public AdPanelWindow? _adPanelWindow;
 
     /// <summary>True from the moment the new-unit window starts opening until the deck window starts closing.</summary>
     public bool DisplayingNewUnit { get; set; }
@@ -59,6 +61,7 @@ public sealed class UIManager : Component
         HomeWindow.Init();
         // The deck, skill-choice, tutorial, new-unit and mini-game win windows come here, in this order.
         ReviveWindow.Init();
+        _adPanelWindow?.Init();
         // The mini-game win, skill-choice, new-unit and deck windows are observed here too, with their windows.
         WinWindow.OnVisibilityStatusChanged -= OnWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged += OnWinWindowVisibilityChanged;
@@ -76,7 +79,7 @@ public sealed class UIManager : Component
         switch (window.VisibilityStatus)
         {
             case WindowVisibilityStatus.Closing:
-                // The currency window's coin flight plays here, once it has one.
+                GameGraph.UIManager.CurrencyWindow.PlayCoinAnim();
                 break;
             case WindowVisibilityStatus.Closed:
                 if (win) GameGraph.FlowManager.OnWinWindowClosed();

@@ -55,6 +55,44 @@ public class BalanceRunTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void The_first_boss_falls_to_the_auto_player_on_most_seeds_and_an_idle_player_loses_to_it()
+    {
+        int[] seeds = [1, 2, 3, 4, 5, 6, 7, 8];
+        Assert.True(GameContentWorlds().IsLastLevelOfWorld(4), "level 4 no longer ends the first world with its boss");
+        int wins = 0;
+        foreach (int seed in seeds)
+        {
+            var (host, session) = Start(seed);
+            using (host)
+            {
+                // The first world's levels (a lost one is played again), until its boss level has been played.
+                while (session.Records.Count < 12 && (session.Records.Count == 0 || session.Records[^1].Level < 4)) session.Play(1);
+                var boss = session.Records[^1];
+                output.WriteLine(BalanceCsv.BalanceRow(boss));
+                Assert.Equal(4, boss.Level);
+                if (boss.Win) wins++;
+            }
+        }
+        Assert.True(wins * 4 >= seeds.Length * 3, $"the auto-player won the first boss on {wins} of {seeds.Length} seeds");
+
+        var (idleHost, idle) = Start(1);
+        using (idleHost)
+        {
+            DebugOptions.Current!.AutoBuy = false;
+            idle.Play(1);
+            idleHost.StepSeconds(0.5f);
+            DebugOptions.Current.Level = 4;
+            var lost = idle.Play(1)[^1];
+            output.WriteLine("idle: " + BalanceCsv.BalanceRow(lost));
+            Assert.Equal(4, lost.Level);
+            Assert.False(lost.Win, "the first boss fell to a player without a single unit");
+        }
+    }
+
+    private static Lanehold.Game.Progression.WorldsDataSet GameContentWorlds()
+        => Lanehold.Game.Content.GameContent.Load(GameTestHost.ContentDirectory).WorldsDataSet;
+
     /// <summary>
     /// Each of the first 30 levels is played once, reached through the level override with the coins of a
     /// player who won every level before and spent them on upgrades, as a tuner would jump there.

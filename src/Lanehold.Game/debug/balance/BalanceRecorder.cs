@@ -49,13 +49,6 @@ internal sealed class BalanceRecorder(int seed)
         player.OnReportAdded += OnReport;
     }
 
-    public void Detach()
-    {
-        if (_currency != null) _currency.OnValueChanged -= OnCoinsChanged;
-        if (_board != null) _board.OnUnitsMerged -= OnMerged;
-        if (_player != null) _player.OnReportAdded -= OnReport;
-    }
-
     public void Open()
     {
         _open = true;

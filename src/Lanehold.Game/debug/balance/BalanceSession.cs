@@ -19,6 +19,7 @@ public sealed class BalanceSession
     private readonly int _seed;
     private readonly List<LevelRecord> _records = new();
     private readonly BalanceRecorder _recorder;
+    private bool _attached;
 
     public BalanceSession(Runtime runtime, int seed)
     {
@@ -37,12 +38,15 @@ public sealed class BalanceSession
     public IReadOnlyList<LevelRecord> Play(int games, Action<LevelRecord>? onLevel = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(games, 1);
-        WaitForLaunch();
-        var options = DebugOptions.Current ?? throw new InvalidOperationException("The debug options were not created at start-up.");
-        var player = GameGraph.AutoPlayer ?? throw new InvalidOperationException("A balancing run needs a development build: there is no auto-player.");
-        _recorder.Attach(player);
-        options.AutoPlay = true;
-
+        if (!_attached)
+        {
+            WaitForLaunch();
+            var options = DebugOptions.Current ?? throw new InvalidOperationException("The debug options were not created at start-up.");
+            var player = GameGraph.AutoPlayer ?? throw new InvalidOperationException("A balancing run needs a development build: there is no auto-player.");
+            _recorder.Attach(player);
+            _attached = true;
+            options.AutoPlay = true;
+        }
         int target = _records.Count + games;
         var flow = GameGraph.FlowManager;
         var previousStep = flow.GameStep;
@@ -51,12 +55,15 @@ public sealed class BalanceSession
         while (_records.Count < target)
         {
             _runtime.Step(FixedStep);
+            if (_runtime.Failure is { } failure)
+                throw new InvalidOperationException($"The game failed with seed {_seed} at level {GameGraph.LevelManager.Level}: {failure}", failure.Error);
             var step = flow.GameStep;
             if (step == GameStep.Playing && previousStep == GameStep.Menu)
             {
                 if (_recorder.Close() is { } closed) Add(closed, onLevel);
-                if (_records.Count >= target) break;
+                // Opened even when this call ends here: a next call records the level already under way.
                 _recorder.Open();
+                if (_records.Count >= target) break;
             }
             previousStep = step;
 
@@ -65,7 +72,6 @@ public sealed class BalanceSession
             else if (++unchangedFrames >= SoftLockFrames)
                 throw new SoftLockException(_seed, progress.Level, $"nothing changed for {SoftLockSeconds / 60f:0} minutes of game time ({progress}).");
         }
-        _recorder.Detach();
         return _records;
     }
 
