@@ -88,6 +88,10 @@ public sealed class GameTestHost : IDisposable
         throw new TimeoutException($"{what} did not happen within {maxFrames} frames.");
     }
 
+    /// <summary>Steps until the flow manager has initialised the game (the launch sequence is over).</summary>
+    public void WaitForLaunch(int maxFrames = 60 * 30)
+        => StepUntil(() => Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, maxFrames, "the launch");
+
     /// <summary>Presses and releases the pointer at a screen point (pixels, bottom-left origin).</summary>
     public void Tap(Vector2 screenPoint)
     {

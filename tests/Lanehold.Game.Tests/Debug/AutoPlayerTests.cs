@@ -12,7 +12,7 @@ public class AutoPlayerTests : IDisposable
     private AutoPlayer Player => GameGraph.AutoPlayer!;
     private DebugOptions Options => DebugOptions.Current!;
 
-    public AutoPlayerTests() => _host.StepUntil(() => _host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+    public AutoPlayerTests() => _host.WaitForLaunch();
 
     public void Dispose() => _host.Dispose();
 
@@ -24,7 +24,7 @@ public class AutoPlayerTests : IDisposable
         Assert.NotNull(GameGraph.AutoPlayer);
         Assert.NotNull(_host.Runtime.FindFirst<DebugPanel>(includeInactive: true));
         using var release = new GameTestHost();
-        release.StepUntil(() => release.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the release launch");
+        release.WaitForLaunch();
         Assert.Null(GameGraph.AutoPlayer);
         Assert.Null(release.Runtime.FindFirst<DebugPanel>(includeInactive: true));
     }

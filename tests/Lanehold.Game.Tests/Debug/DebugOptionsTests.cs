@@ -145,7 +145,7 @@ public class DebugOptionsTests
     public void Setting_the_level_with_no_override_listening_still_unlocks_the_units_it_reaches()
     {
         using var host = new GameTestHost();
-        host.StepUntil(() => host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+        host.WaitForLaunch();
         var units = GameGraph.UnitsUpgradeManager;
         var secondWorld = units.UnitsData.First(u => u.UnlockWorldIndex == 1);
         Assert.False(secondWorld.IsUnlocked);
@@ -163,7 +163,7 @@ public class DebugOptionsTests
     public void The_ads_switches_reach_the_ads_bridge()
     {
         using var host = new GameTestHost(development: true);
-        host.StepUntil(() => host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+        host.WaitForLaunch();
         var bridge = GameGraph.AdsManagerBridge;
         DebugOptions.Current!.ShowAds = false;
         DebugOptions.Current.ShowRvs = false;
@@ -177,7 +177,7 @@ public class DebugOptionsTests
     {
         using var host = new GameTestHost(development: true);
         GameTestHost.ShowLogTags(ApplicationLauncher.LogSettings.Tag);
-        host.StepUntil(() => host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+        host.WaitForLaunch();
         var oldFlow = host.Runtime.FindFirst<FlowManager>()!;
         GameGraph.Currency.SetCurrency(900);
         GameGraph.GameDataManager.SaveData();

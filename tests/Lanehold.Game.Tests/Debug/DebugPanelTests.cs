@@ -11,7 +11,7 @@ public class DebugPanelTests : IDisposable
     private readonly GameTestHost _host = new(development: true);
     private DebugPanel Panel => _host.Runtime.FindFirst<DebugPanel>(includeInactive: true)!;
 
-    public DebugPanelTests() => _host.StepUntil(() => _host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+    public DebugPanelTests() => _host.WaitForLaunch();
 
     public void Dispose() => _host.Dispose();
 
