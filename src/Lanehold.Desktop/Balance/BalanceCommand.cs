@@ -23,7 +23,7 @@ public static class BalanceCommand
         runtime.Screen.Height = HeadlessLoop.ScreenHeight;
         runtime.Screen.Dpi = 96f;
         GameStartup.Boot(runtime, gameOptions with { Development = true, AutoPlay = true });
-        var session = new BalanceSession(runtime, options.Seed);
+        var session = new BalanceSession(runtime, gameOptions.Seed);
         var started = System.Diagnostics.Stopwatch.StartNew();
         try
         {
@@ -33,10 +33,10 @@ public static class BalanceCommand
         {
             EngineLog.Error(e.Message);
             // What was played before the lock is still worth reading.
-            if (options.ReportDirectory != null && session.Records.Count > 0) BalanceReport.Write(options.ReportDirectory, session.Records, Title(options));
+            if (options.ReportDirectory != null && session.Records.Count > 0) BalanceReport.Write(options.ReportDirectory, session.Records, Title(options, gameOptions.Seed));
             return ExitCodes.Failure;
         }
-        if (options.ReportDirectory != null) BalanceReport.Write(options.ReportDirectory, session.Records, Title(options));
+        if (options.ReportDirectory != null) BalanceReport.Write(options.ReportDirectory, session.Records, Title(options, gameOptions.Seed));
         output.WriteLine(BalanceReport.Summary(session.Records, started.Elapsed));
         return ExitCodes.Success;
     }
@@ -45,10 +45,10 @@ public static class BalanceCommand
         "{0} seed {1} game {2}/{3}: level {4} {5} in {6:0.0} s of game time ({7:0}x real time)",
         ProgressPrefix, r.Seed, r.Game, levels, r.Level, r.Win ? "won" : "lost", r.DurationSeconds, r.SpeedFactor);
 
-    public static string Title(HostOptions options)
+    public static string Title(HostOptions options, int firstSeed)
     {
         int seeds = options.Seeds ?? 1;
-        string from = seeds == 1 ? $"seed {options.Seed}" : $"seeds {options.Seed} to {options.Seed + seeds - 1}";
+        string from = seeds == 1 ? $"seed {firstSeed}" : $"seeds {firstSeed} to {firstSeed + seeds - 1}";
         return string.Format(CultureInfo.InvariantCulture, "Auto-player balance: {0} levels played with {1}", options.Levels, from);
     }
 }

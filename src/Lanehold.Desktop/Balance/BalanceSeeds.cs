@@ -19,6 +19,7 @@ public static class BalanceSeeds
     public static int Run(HostOptions options, TextWriter output, TextWriter error)
     {
         int seeds = options.Seeds ?? 1;
+        int firstSeed = options.Seed ?? throw new InvalidOperationException("A run of several seeds needs its first seed.");
         int levels = options.Levels ?? throw new InvalidOperationException("A balancing run needs its number of levels.");
         string scratch = Path.Combine(Path.GetTempPath(), "lanehold-balance-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(scratch);
@@ -29,10 +30,10 @@ public static class BalanceSeeds
             int played = 0, seedsDone = 0, total = seeds * levels;
             var gate = new object();
             int parallel = Math.Min(seeds, Environment.ProcessorCount);
-            output.WriteLine($"{BalanceCommand.ProgressPrefix} {seeds} seeds from {options.Seed}, {levels} levels each, {parallel} at a time");
+            output.WriteLine($"{BalanceCommand.ProgressPrefix} {seeds} seeds from {firstSeed}, {levels} levels each, {parallel} at a time");
             Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = parallel }, k =>
             {
-                int seed = options.Seed + k;
+                int seed = firstSeed + k;
                 var result = RunChild(ChildArguments(options, seed, Path.Combine(scratch, SeedFolder(seed))), line =>
                 {
                     if (!line.StartsWith(BalanceCommand.ProgressPrefix + " seed", StringComparison.Ordinal)) return;
@@ -53,7 +54,7 @@ public static class BalanceSeeds
             var records = new List<LevelRecord>();
             for (int k = 0; k < seeds; k++)
             {
-                int seed = options.Seed + k;
+                int seed = firstSeed + k;
                 string folder = Path.Combine(scratch, SeedFolder(seed));
                 string balance = Path.Combine(folder, BalanceCsv.BalanceFileName);
                 if (!File.Exists(balance)) continue;
@@ -62,7 +63,7 @@ public static class BalanceSeeds
                 records.AddRange(File.Exists(speed) ? BalanceCsv.WithSpeed(rows, File.ReadAllText(speed)) : rows);
             }
             if (options.ReportDirectory != null && records.Count > 0)
-                BalanceReport.Write(options.ReportDirectory, records, BalanceCommand.Title(options));
+                BalanceReport.Write(options.ReportDirectory, records, BalanceCommand.Title(options, firstSeed));
             output.WriteLine(BalanceReport.Summary(records, wall.Elapsed));
             foreach (var f in failures) error.WriteLine($"Lanehold: {f}");
             return failures.Count == 0 ? ExitCodes.Success : ExitCodes.Failure;

@@ -12,7 +12,8 @@ public static class CommandLineParser
           --dev               development build: debug panel, development keys and endpoints
           --data-dir DIR      folder for saves and the log (default: $XDG_DATA_HOME/lanehold
                               or ~/.local/share/lanehold)
-          --seed N            seed of the run's random source (an integer, default 0)
+          --seed N            seed of the run's random source (an integer; by default one
+                              from the clock, written to the log so the run can be replayed)
           --headless          run without a window at a fixed step of 1/60 s, as fast as possible
           --frames N          stop after N frames (N >= 0)
           --screenshot FILE   write a PNG of the last frame to FILE and exit; needs --frames N
@@ -79,7 +80,7 @@ public static class CommandLineParser
         }
         if (options.Levels == null && (options.Seeds != null || options.ReportDirectory != null))
             throw new CommandLineException($"{(options.Seeds != null ? "--seeds" : "--report")} needs --levels N: the number of levels each run plays.");
-        if (options.Seeds is { } seeds && (long)options.Seed + seeds - 1 > int.MaxValue)
+        if (options.Seeds is { } seeds && options.Seed is { } first && (long)first + seeds - 1 > int.MaxValue)
             throw new CommandLineException($"--seeds {seeds} from --seed {options.Seed} runs past the largest seed, {int.MaxValue}.");
     }
 

@@ -1,5 +1,7 @@
 using Lanehold.Desktop.Balance;
 using Lanehold.Desktop.CommandLine;
+using Lanehold.Desktop.Debugging;
+using Lanehold.Desktop.Screenshots;
 using Lanehold.Desktop.Logging;
 using Lanehold.Engine;
 using Lanehold.Game;
@@ -30,12 +32,24 @@ public static class DesktopHost
             output.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Success;
         }
+        // Checked before any frame runs: a bad target would otherwise be found only after the whole run.
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } shotProblem)
+        {
+            error.WriteLine($"Lanehold: --screenshot \"{options.ScreenshotPath}\" cannot be written: {shotProblem}.");
+            return ExitCodes.BadInput;
+        }
+        if (DebugScenes.Problem() is { } sceneProblem)
+        {
+            error.WriteLine($"Lanehold: {sceneProblem}.");
+            return ExitCodes.BadInput;
+        }
         if (options.ReportDirectory != null && BalanceReport.CheckWritable(options.ReportDirectory) is { } reason)
         {
             error.WriteLine($"Lanehold: {reason}");
             return ExitCodes.BadInput;
         }
-        if (options.IsBalanceRun && options.Seeds > 1) return BalanceSeeds.Run(options, output, error);
+        // Several seeds need one first seed that all the runs count from.
+        if (options.IsBalanceRun && options.Seeds > 1) return BalanceSeeds.Run(options with { Seed = options.Seed ?? ClockSeed() & 0x3FFFFFFF }, output, error);
 
         // A balancing run starts from a fresh save of its own and leaves the player's alone.
         string? scratchData = options.IsBalanceRun && options.DataDirectory == null
@@ -85,9 +99,12 @@ public static class DesktopHost
                 fileSink = file.Write;
                 EngineLog.AddSink(fileSink);
             }
-            EngineLog.Info($"Lanehold {Application.Version} starting: data in \"{dataPath}\", seed {options.Seed}"
+            // Every run draws differently unless asked to replay one; the log keeps the seed for that.
+            int seed = options.Seed ?? ClockSeed();
+            EngineLog.Info($"Lanehold {Application.Version} starting: data in \"{dataPath}\", seed {seed}"
+                + (options.Seed == null ? $" (from the clock; --seed {seed} replays it)" : "")
                 + (options.Development ? ", development build" : "") + (options.Headless ? ", headless" : ""));
-            return RunGame(options, output);
+            return RunGame(options, seed, output);
         }
         finally
         {
@@ -116,16 +133,19 @@ public static class DesktopHost
         return ExitCodes.BadInput;
     }
 
-    private static int RunGame(HostOptions options, TextWriter output)
+    /// <summary>A seed from the clock and the process id, so two games started in the same tick still differ.</summary>
+    internal static int ClockSeed() => HashCode.Combine(DateTime.UtcNow.Ticks, Environment.ProcessId, Environment.TickCount64);
+
+    private static int RunGame(HostOptions options, int seed, TextWriter output)
     {
         try
         {
-            var runtime = new Runtime(options.Seed);
+            var runtime = new Runtime(seed);
             var gameOptions = new GameOptions
             {
                 Development = options.Development,
                 AutoPlay = options.AutoPlay,
-                Seed = options.Seed,
+                Seed = seed,
                 ContentDirectory = AssetLocator.ContentDirectory,
             };
             int code;

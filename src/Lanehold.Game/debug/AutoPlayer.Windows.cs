@@ -13,6 +13,7 @@ public sealed partial class AutoPlayer
         ui.WinWindow.OnVisibilityStatusChanged += OnWinWindowChanged;
         ui.LoseWindow.OnVisibilityStatusChanged += OnLoseWindowChanged;
         ui.HomeWindow.OnVisibilityStatusChanged += OnHomeWindowChanged;
+        ui.DeckWindow.OnVisibilityStatusChanged += OnDeckWindowChanged;
     }
 
     private void UnsubscribeWindows(UIManager ui)
@@ -21,6 +22,7 @@ public sealed partial class AutoPlayer
         ui.WinWindow.OnVisibilityStatusChanged -= OnWinWindowChanged;
         ui.LoseWindow.OnVisibilityStatusChanged -= OnLoseWindowChanged;
         ui.HomeWindow.OnVisibilityStatusChanged -= OnHomeWindowChanged;
+        ui.DeckWindow.OnVisibilityStatusChanged -= OnDeckWindowChanged;
     }
 
     private void OnLoseWindowChanged(IWindow window)
@@ -51,9 +53,27 @@ public sealed partial class AutoPlayer
         UpgradeThenPlay();
     }
 
-    /// <summary>Between levels: spend the coins, then press play unless a new unit is being shown.</summary>
+    private void OnDeckWindowChanged(IWindow window)
+    {
+        if (!_autoPlaying) return;
+        switch (window.VisibilityStatus)
+        {
+            case WindowVisibilityStatus.Opened:
+                if (_autoContinue) window.Close();
+                break;
+            case WindowVisibilityStatus.Closed:
+                UpgradeThenPlay();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Between levels: spend the coins, then press play unless a new unit is being shown. Only in the menu:
+    /// the deck's back button closes the deck and opens the home window, and both would press play.
+    /// </summary>
     private void UpgradeThenPlay()
     {
+        if (GameGraph.FlowManager.GameStep != GameStep.Menu) return;
         if (_autoUpgrade) CheckUpgradeUnits();
         if (_autoContinue && !_ui!.DisplayingNewUnit) _ui.HomeWindow.OnPlayButton();
     }

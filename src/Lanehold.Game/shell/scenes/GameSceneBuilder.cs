@@ -7,6 +7,7 @@ using Lanehold.Game.Content;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
+using Lanehold.Game.Screens.Deck;
 using Lanehold.Game.Template;
 using Lanehold.Game.Units;
 
@@ -68,6 +69,7 @@ public static class GameSceneBuilder
         uiManager._winWindow = WinWindowBuilder.Build(ui);
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
+        uiManager._deckWindow = DeckWindowBuilder.Build(ui);
         uiManager._adPanelWindow = AdPanelWindowBuilder.Build(ui);
         var ads = new StandInAdsPackage(uiManager._adPanelWindow, () => Time.UnscaledTime);
 

@@ -3,7 +3,7 @@ using Lanehold.Game.Debug;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
-namespace Lanehold.Game.Tests.Debug;
+namespace Lanehold.Game.Tests.DebugTools;
 
 /// <summary>The debug panel of a development build, used with the pointer as a tuner would.</summary>
 public class DebugPanelTests : IDisposable

@@ -3,7 +3,7 @@ using Lanehold.Game.Debug;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
-namespace Lanehold.Game.Tests.Debug;
+namespace Lanehold.Game.Tests.DebugTools;
 
 /// <summary>The auto-player on the real game of a development build.</summary>
 public class AutoPlayerTests : IDisposable
@@ -129,6 +129,33 @@ public class AutoPlayerTests : IDisposable
         Assert.Equal(0f, Player.TimeAutoPlay);
         Assert.Equal(2, Player.GameReports.Count);
         Assert.Contains(_host.Log, l => l == "Unlocking : False");
+    }
+
+    [Fact]
+    public void The_deck_screen_is_closed_and_its_closing_upgrades_and_plays_once()
+    {
+        var ui = GameGraph.UIManager;
+        _host.StepUntil(() => ui.HomeWindow.VisibilityStatus == WindowVisibilityStatus.Opened, what: "the home window");
+        Options.AutoContinue = false;
+        Options.AutoPlay = true;
+        ui.OnMenuUpgradeButton();
+        _host.StepUntil(() => ui.DeckWindow.VisibilityStatus == WindowVisibilityStatus.Opened, what: "the deck screen");
+        _host.StepSeconds(1f);
+        Assert.Equal(WindowVisibilityStatus.Opened, ui.DeckWindow.VisibilityStatus);
+        GameGraph.Currency.SetCurrency(500);
+
+        // The back button closes the deck and opens the home window: both answer, one level starts.
+        Options.AutoContinue = true;
+        ui.OnUpgradeMenuButton();
+        WaitForStep(GameStep.Playing, "the level");
+        _host.StepSeconds(1f);
+        Assert.Single(_host.Log, l => l.StartsWith("START LEVEL", StringComparison.Ordinal));
+        Assert.True(GameGraph.Currency.Value < 500, "nothing was upgraded before playing");
+
+        // Opened on its own, the deck screen is closed again.
+        ui.DeckWindow.Open();
+        _host.StepUntil(() => ui.DeckWindow.VisibilityStatus == WindowVisibilityStatus.Closed, what: "the deck closed by the auto-player");
+        Assert.Single(_host.Log, l => l.StartsWith("START LEVEL", StringComparison.Ordinal));
     }
 
     [Fact]

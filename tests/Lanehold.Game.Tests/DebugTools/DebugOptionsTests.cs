@@ -2,7 +2,7 @@ using Lanehold.Engine;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Shell;
 
-namespace Lanehold.Game.Tests.Debug;
+namespace Lanehold.Game.Tests.DebugTools;
 
 /// <summary>The debug options and their hooks.</summary>
 public class DebugOptionsTests
