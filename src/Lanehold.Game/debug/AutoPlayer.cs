@@ -116,7 +116,15 @@ public sealed partial class AutoPlayer : Component
     {
         if (!_autoPlaying || !GameGraph.IsReady) return;
         if (_autoBuy && GameGraph.FlowManager.GameStep == GameStep.Playing) BuyAndMerge();
+        if (_autoContinue) CloseFinishedAd();
         _timeAutoPlay += Time.DeltaTime;
+    }
+
+    // The stand-in advertisement waits for its close button once its countdown is over: unattended play
+    // presses it, as the end windows are closed.
+    private void CloseFinishedAd()
+    {
+        if (_ui?._adPanelWindow is { CanClose: true } ad) ad.CloseButton.OnClick();
     }
 
     private void BuyAndMerge()

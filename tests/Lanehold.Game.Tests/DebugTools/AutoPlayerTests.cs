@@ -159,6 +159,19 @@ public class AutoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_stand_in_advertisement_is_closed_once_its_countdown_is_over()
+    {
+        Options.AutoPlay = true;
+        WaitForStep(GameStep.Playing, "the level");
+        var ad = GameGraph.UIManager.AdPanelWindow;
+        bool closed = false;
+        ad.Show(Lanehold.Game.Publishing.Ads.AdType.Interstitial, "end_level", () => closed = true);
+        _host.StepSeconds(1f);
+        Assert.True(ad.IsShowing, "closed before its countdown was over");
+        _host.StepUntil(() => closed, maxFrames: 60 * 10, what: "the advertisement closed");
+    }
+
+    [Fact]
     public void A_window_that_opens_while_auto_play_is_off_is_left_for_the_player()
     {
         Options.AutoPlay = true;
