@@ -53,18 +53,17 @@ public sealed partial class AutoPlayer
         UpgradeThenPlay();
     }
 
+    // A window's init reports it closed: only the end of a real closing counts.
+    private bool _deckClosing;
+
     private void OnDeckWindowChanged(IWindow window)
     {
+        var status = window.VisibilityStatus;
+        bool closed = status == WindowVisibilityStatus.Closed && _deckClosing;
+        _deckClosing = status == WindowVisibilityStatus.Closing;
         if (!_autoPlaying) return;
-        switch (window.VisibilityStatus)
-        {
-            case WindowVisibilityStatus.Opened:
-                if (_autoContinue) window.Close();
-                break;
-            case WindowVisibilityStatus.Closed:
-                UpgradeThenPlay();
-                break;
-        }
+        if (status == WindowVisibilityStatus.Opened && _autoContinue) window.Close();
+        else if (closed) UpgradeThenPlay();
     }
 
     /// <summary>

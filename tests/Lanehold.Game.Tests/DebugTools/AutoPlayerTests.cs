@@ -30,6 +30,18 @@ public class AutoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Started_with_auto_play_on_it_plays_the_first_level_once_from_the_menu()
+    {
+        using var host = new GameTestHost(boot: false);
+        GameStartup.Boot(host.Runtime, GameTestHost.Options(1) with { Development = true, AutoPlay = true });
+        host.WaitForLaunch();
+        Assert.Equal(GameStep.Menu, GameGraph.FlowManager.GameStep);
+        host.StepUntil(() => GameGraph.FlowManager.GameStep == GameStep.Playing, what: "the auto-player pressing play");
+        host.StepSeconds(3f);
+        Assert.Single(host.Log, l => l.StartsWith("START LEVEL", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Its_switches_act_only_while_auto_play_is_on_and_the_key_A_flips_auto_play_alone()
     {
         Assert.False(Player.AutoBuy);
