@@ -47,6 +47,7 @@ public sealed class GameGraph : Component
     public Content.GameContent? _content;
     /// <summary>The ads package the bridge forwards to; one that completes at once when the scene sets none.</summary>
     public IAdsPackage? _adsPackage;
+    public Screens.Tutorial.TutorialManager? _tutorialManager;
 
     // Services created by Init.
     private IDataManager? _gameDataManager;
@@ -153,6 +154,7 @@ public sealed class GameGraph : Component
     /// <summary>The auto-player of a development build, or none in a release build.</summary>
     public static AutoPlayer? AutoPlayer => Get()._autoPlayer;
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
+    public static Screens.Tutorial.TutorialManager TutorialManager => Need(Get()._tutorialManager, nameof(TutorialManager));
     public static BossFight BossFight => Need(Get()._bossFight, nameof(BossFight));
 
     /// <summary>A boss fight is running; false outside a game (a fighter in a test) or a scene without one.</summary>

@@ -35,8 +35,12 @@ public sealed class BossGame : IDisposable
 
     public int SpawnedCount => Fight.NbSpawnedEnemies;
 
-    /// <summary>Some level ended with this result (" Win" or " Lose"), as the "end_level" events report it.</summary>
-    public bool LastEndWas(string result) => Host.EndLevels().Any(e => e.Win == (result.Trim() == "Win"));
+    /// <summary>Whether the level ended as a win (" Win") or a loss (" Lose"): its end window is up.</summary>
+    public bool LastEndWas(string result)
+    {
+        var window = result.Trim() == "Win" ? (Lanehold.Game.Template.UI.WindowImpl)GameGraph.UIManager.WinWindow : GameGraph.UIManager.LoseWindow;
+        return window.VisibilityStatus is Lanehold.Game.Template.UI.WindowVisibilityStatus.Opening or Lanehold.Game.Template.UI.WindowVisibilityStatus.Opened;
+    }
 
     public static void PlaceAt(BossBehavior boss, float z) => boss.Transform.Position = new Vector3(0f, 0f, z);
 
