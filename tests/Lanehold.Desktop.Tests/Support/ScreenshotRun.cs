@@ -44,7 +44,7 @@ public static class ScreenshotRun
     /// after that frame. Returns the number of screenshots written, each one checked.
     /// </summary>
     public static int Run(string variable, int seed, string windowTitle, Func<Runtime, IEnumerable<string?>> script,
-        string dataPrefix = "lanehold-shots-")
+        string dataPrefix = "lanehold-shots-", bool development = false)
     {
         string? asked = Environment.GetEnvironmentVariable(variable);
         string folder = string.IsNullOrEmpty(asked) ? Directory.CreateTempSubdirectory("lanehold-pictures-").FullName : asked;
@@ -67,7 +67,7 @@ public static class ScreenshotRun
             var runtime = new Runtime(seed);
             runtime.Screen.Width = Width;
             runtime.Screen.Height = Height;
-            GameStartup.Boot(runtime, new GameOptions { Seed = seed, ContentDirectory = AssetLocator.ContentDirectory });
+            GameStartup.Boot(runtime, new GameOptions { Seed = seed, ContentDirectory = AssetLocator.ContentDirectory, Development = development });
             using var renderer = new FrameRenderer(runtime);
             int written = 0;
             foreach (var shot in script(runtime))
