@@ -15,7 +15,8 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
     /// <param name="BossFight">The level ended in a boss fight.</param>
     public record LevelResult(int Level, bool Won, float Seconds, int Bought, float TowerLife = 0f, bool BossFight = false);
 
-    public LevelResult PlayOneLevel(float maxSeconds = 600f)
+    /// <param name="everyFrame">Run before each frame (a report skipping the waves).</param>
+    public LevelResult PlayOneLevel(float maxSeconds = 600f, Action? everyFrame = null)
     {
         var flow = GameGraph.FlowManager;
         int level = GameGraph.LevelManager.Level;
@@ -46,6 +47,7 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
                     nextMerge = host.Runtime.Clock.Time + 1f;
                 }
             }
+            everyFrame?.Invoke();
             host.Step();
         }
         bool won = flow.GameStep == GameStep.EndScreen && GameGraph.LevelManager.Level == level && LastEndWasWin();
