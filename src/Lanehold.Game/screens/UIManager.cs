@@ -3,6 +3,7 @@ using Lanehold.Engine;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Screens.Deck;
+using Lanehold.Game.Screens.Tutorial;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -23,6 +24,7 @@ public sealed class UIManager : Component
     public ReviveWindow? _reviveWindow;
     public AdPanelWindow? _adPanelWindow;
     public DeckWindow? _deckWindow;
+    public TutorialWindow? _tutorialWindow;
 
     /// <summary>The mini-games' entry behind the home window's mini-game button; none until they exist.</summary>
     public IMiniGameEntry? MiniGameEntry { get; set; }
@@ -67,6 +69,7 @@ public sealed class UIManager : Component
         InGameWindow.Init();
         HomeWindow.Init();
         DeckWindow.Init();
+        _tutorialWindow?.Init();
         // The skill-choice, tutorial, new-unit and mini-game win windows come here, in this order.
         ReviveWindow.Init();
         _adPanelWindow?.Init();
@@ -149,6 +152,9 @@ public sealed class UIManager : Component
         InGameWindow.Close();
         LoseWindow.Open();
     }
+
+    /// <summary>The buy button reads its state again (the tutorial stopped blocking purchases).</summary>
+    public void RefreshUnitButton() => InGameWindow.OnUnitBought();
 
     public void ShowBoardFull() => InGameWindow.ShowBoardFullUI();
 

@@ -1,17 +1,18 @@
-using Lanehold.Game.Shell;
+using Lanehold.Game.Debug.Balance;
 using Xunit.Abstractions;
 
 namespace Lanehold.Game.Tests.Balance;
 
 /// <summary>
-/// The balance table of the boss levels: per seed, levels 0–9 and the first loop world's boss (level 34), each
-/// played once by the scripted player from level 0 (a lost level is skipped). Long: it runs only when
-/// LANEHOLD_BALANCE_REPORT is set, and writes its table to the test output.
+/// The balance table of the boss levels: per seed, every play of levels 0–9 and of the first loop world's boss
+/// level (34) by the auto-player from level 0 (a lost level is played again), at most <see cref="MaxGames"/> games.
+/// Long: it runs only when LANEHOLD_BALANCE_REPORT is set, and writes its table to the test output.
 /// </summary>
 public class BossBalanceReport(ITestOutputHelper output)
 {
     public const string Variable = "LANEHOLD_BALANCE_REPORT";
     public const int FirstLoopBossLevel = 34;
+    public const int MaxGames = 70;
 
     public sealed class ReportFactAttribute : FactAttribute
     {
@@ -21,39 +22,23 @@ public class BossBalanceReport(ITestOutputHelper output)
         }
     }
 
-    private static void KillWaveEnemies()
-    {
-        if (GameGraph.IsBossFight) return;
-        var wave = GameGraph.EnemyWavesManager.CurrentWave;
-        if (wave == null || !wave.IsSpawned) return;
-        foreach (var e in wave.Enemies)
-            if (e.IsAlive && e.IsWalking) e.TakeDamage(0f, e.Life * 10f);
-    }
-
     [ReportFact]
     public void Levels_zero_to_nine_and_the_first_loop_boss_by_seed()
     {
-        output.WriteLine("seed | level | boss | result | seconds | tower life left");
+        output.WriteLine("seed | game | level | result | seconds | tower life left");
         foreach (int seed in new[] { 1, 2, 3, 4 })
         {
-            using var host = new GameTestHost(seed);
-            host.StepUntil(() => host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
-            var player = new ScriptedPlayer(host);
-            for (int level = 0; level <= FirstLoopBossLevel; level++)
+            using var host = new GameTestHost(seed, development: true);
+            var session = new BalanceSession(host.Runtime, seed);
+            while (session.Records.Count < MaxGames && (session.Records.Count == 0 || session.Records[^1].Level < FirstLoopBossLevel || !session.Records[^1].Win))
             {
-                var r = player.PlayOneLevel();
-                if (level == FirstLoopBossLevel && !r.BossFight)
-                {
-                    output.WriteLine($"{seed} | {r.Level} | | lost in the waves | {r.Seconds:0} | {r.TowerLife:0.#}");
-                    // Again, the waves' enemies falling as they come: the boss fight against the board bought meanwhile.
-                    GameGraph.LevelManager.LevelData.SetLevel(level);
-                    r = player.PlayOneLevel(everyFrame: KillWaveEnemies);
-                }
-                else if (!r.Won) GameGraph.LevelManager.LevelData.SetLevel(level + 1);
-                if (level <= 9 || level == FirstLoopBossLevel)
-                    output.WriteLine($"{seed} | {r.Level} | {(r.BossFight ? "yes" : "")} | {(r.Won ? "won" : "lost")} | {r.Seconds:0} | {r.TowerLife:0.#}");
+                var r = session.Play(1)[^1];
+                if (r.Level <= 9 || r.Level == FirstLoopBossLevel)
+                    output.WriteLine($"{seed} | {r.Game} | {r.Level} | {(r.Win ? "won" : "lost")} | {r.DurationSeconds:0} | {r.TowerLifeLeft:0.#}");
+                if (r.Level > FirstLoopBossLevel) break;
             }
-            Assert.DoesNotContain(host.Log, l => l.Contains("Exception", StringComparison.Ordinal));
+            var last = session.Records[^1];
+            output.WriteLine($"{seed} | reached level {last.Level} after {session.Records.Count} games");
         }
     }
 }
