@@ -108,6 +108,12 @@ internal sealed class ContentObject
 
     public Vector3[] VectorList(string field) => ReadList(field, Required(field), ReadVector);
 
+    /// <summary>A pair written as [a, b] (a range, a curve key).</summary>
+    public Vector2 Pair(string field) => ReadPair(Required(field), field);
+
+    /// <summary>A list of pairs [[a, b], ...] (the keys of a curve).</summary>
+    public Vector2[] PairList(string field) => ReadList(field, Required(field), ReadPair);
+
     public ContentObject Object(string field)
     {
         var v = Required(field);
@@ -189,6 +195,13 @@ internal sealed class ContentObject
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
             throw Error($"{field} must be a point [x, y, z], found {Show(v)}");
         return new Vector3(ReadFloat(v[0], field + ".x"), ReadFloat(v[1], field + ".y"), ReadFloat(v[2], field + ".z"));
+    }
+
+    private Vector2 ReadPair(JsonElement v, string field)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
+            throw Error($"{field} must be a pair [a, b], found {Show(v)}");
+        return new Vector2(ReadFloat(v[0], field + "[0]"), ReadFloat(v[1], field + "[1]"));
     }
 
     private static string Show(JsonElement v)
