@@ -1,4 +1,5 @@
 using Lanehold.Game.Progression;
+using Lanehold.Game.Publishing.Ads;
 
 namespace Lanehold.Game.Publishing;
 
@@ -19,4 +20,6 @@ public interface IGameCoordinator
     void SendStartLevelDeckEvent(int levelId, GeneralData? generalData, IReadOnlyList<UnitData?> units);
     /// <summary>Right before <see cref="EndLevel"/>.</summary>
     void SendEndLevelDeckEvent(int levelId, bool win, GeneralData? generalData, IReadOnlyList<UnitData?> units);
+    /// <summary>Each time the ads bridge asks for an advertisement, shown or not.</summary>
+    void SendAdEvent(AdType adType, string placementName, int levelId);
 }

@@ -1,3 +1,5 @@
+using Lanehold.Game.Publishing.Ads;
+
 namespace Lanehold.Game.Publishing;
 
 /// <summary>
@@ -26,6 +28,7 @@ public static class KelmoPublishing
     public static void ApplicationStart() => GameCoordinator?.ApplicationStart();
     public static void StartLevel(int levelId) => GameCoordinator?.StartLevel(levelId);
     public static void EndLevel(GameReport report) => GameCoordinator?.EndLevel(report);
+    public static void SendAdEvent(AdType adType, string placementName, int levelId) => GameCoordinator?.SendAdEvent(adType, placementName, levelId);
 
     /// <summary>Back to a fresh process (tests).</summary>
     public static void ResetForTests()

@@ -1,5 +1,6 @@
 using Lanehold.Game.Progression;
 using Lanehold.Engine;
+using Lanehold.Game.Publishing.Ads;
 
 namespace Lanehold.Game.Publishing;
 
@@ -50,6 +51,9 @@ public sealed class LocalGameCoordinator : IGameCoordinator
 
     public void SendEndLevelDeckEvent(int levelId, bool win, GeneralData? generalData, IReadOnlyList<UnitData?> units)
         => EngineLog.Info($"end_level_deck {levelId} win={win} {DeckText(generalData, units)}");
+
+    public void SendAdEvent(AdType adType, string placementName, int levelId)
+        => EngineLog.Info($"ad_displayed {levelId} {adType.WireName()} {placementName}");
 
     private static string DeckText(GeneralData? general, IReadOnlyList<UnitData?> units)
     {

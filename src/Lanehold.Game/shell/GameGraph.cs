@@ -3,6 +3,8 @@ using Lanehold.Game.Board;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Publishing;
+using Lanehold.Game.Publishing.Ads;
 using Lanehold.Game.Screens;
 using Lanehold.Game.Template;
 using Lanehold.Game.Units;
@@ -41,6 +43,8 @@ public sealed class GameGraph : Component
     public TrashCanBehavior? _trashCanBehavior;
     /// <summary>The authored data of this scene's build.</summary>
     public Content.GameContent? _content;
+    /// <summary>The ads package the bridge forwards to; one that completes at once when the scene sets none.</summary>
+    public IAdsPackage? _adsPackage;
 
     // Services created by Init.
     private IDataManager? _gameDataManager;
@@ -49,6 +53,7 @@ public sealed class GameGraph : Component
     private IScore? _score;
     private IHapticManager? _hapticManager;
     private GameEventsManager? _gameEventsManager;
+    private AdsManagerBridge? _adsManagerBridge;
 
     private static bool _initDoneStatic
     {
@@ -99,7 +104,9 @@ public sealed class GameGraph : Component
         // The score is not loaded from the data: nothing raises it, so level reports carry 0.
         g._score = new ScoreImpl(ProgressionKeys.ScoreName);
         DebugOptionsEvents.OnReset += DestroyGraph;
-        // The auto-player (development builds) and the ads bridge are created here by their subsystems.
+        // The auto-player (development builds) is created here by its subsystem.
+        g._adsManagerBridge = new AdsManagerBridge(g._adsPackage ?? new ImmediateAdsPackage(),
+            () => g._levelManager?.Level ?? 0, KelmoPublishing.SendAdEvent);
     }
 
     /// <summary>Tears the graph down (the debug reset).</summary>
@@ -109,6 +116,7 @@ public sealed class GameGraph : Component
         DebugOptionsEvents.OnReset -= DestroyGraph;
         var g = _instance!;
         g._initDone = false;
+        g._adsManagerBridge?.Dispose();
         g.SceneObject.Destroy();
     }
 
@@ -139,6 +147,7 @@ public sealed class GameGraph : Component
     public static UnitSpawner UnitSpawner => Need(Get()._unitSpawner, nameof(UnitSpawner));
     public static InputController InputController => Need(Get()._inputController, nameof(InputController));
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
+    public static AdsManagerBridge AdsManagerBridge => Need(Get()._adsManagerBridge, nameof(AdsManagerBridge));
 
     /// <summary>Back to a fresh process (tests).</summary>
     internal static void ResetStatics() => _instance = null;
