@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Lanehold.Game.Enemies;
+using Lanehold.Game.MiniGames;
 using Lanehold.Game.Progression;
 
 namespace Lanehold.Game.Content;
@@ -11,8 +12,9 @@ namespace Lanehold.Game.Content;
 public sealed class GameContent
 {
     private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources,
-        EnemiesDataSet enemies, WaveLayoutsDataSet waves)
+        EnemiesDataSet enemies, WaveLayoutsDataSet waves, MinigameArcherData archer)
     {
+        ArcherData = archer;
         EnemiesDataSet = enemies;
         WaveLayouts = waves;
         UnitsDataSet = units;
@@ -38,6 +40,9 @@ public sealed class GameContent
     /// <summary>waves.json: the wave layouts the levels and pools name.</summary>
     public WaveLayoutsDataSet WaveLayouts { get; }
 
+    /// <summary>minigames.json: the archer mini-game and its precision gauges.</summary>
+    public MinigameArcherData ArcherData { get; }
+
     /// <summary>The files this loader reads, relative to the content folder.</summary>
     public static IReadOnlyList<string> FileNames { get; } =
     [
@@ -49,6 +54,7 @@ public sealed class GameContent
         ResourcesContentReader.FileName,
         EnemiesContentReader.FileName,
         WavesContentReader.FileName,
+        MiniGamesContentReader.FileName,
     ];
 
     public static GameContent Load(string contentDirectory)
@@ -72,8 +78,9 @@ public sealed class GameContent
         var enemies = With(contentDirectory, EnemiesContentReader.FileName, EnemiesContentReader.Read);
         var waves = With(contentDirectory, WavesContentReader.FileName, WavesContentReader.Read);
         WaveRules.Check(enemies, waves, levels);
+        var archer = With(contentDirectory, MiniGamesContentReader.FileName, MiniGamesContentReader.Read);
 
-        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves);
+        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves, archer);
     }
 
     private static T With<T>(string contentDirectory, string fileName, Func<JsonDocument, T> read)

@@ -25,8 +25,6 @@ public class MiniGameManager : Component
     public MiniGameData? _miniGameData;
     /// <summary>Where the level's content is created.</summary>
     public Transform? _levelParent;
-    /// <summary>Builds the targets of a level (the scene builder's).</summary>
-    public Func<MiniGameLevelData, Transform, MiniGameLevelManager>? _levelFactory;
 
     protected bool _loadingOver;
     protected MiniGameLevelManager? _level;
@@ -66,9 +64,8 @@ public class MiniGameManager : Component
     public void LoadMiniGame()
     {
         var levelData = _levelObject ?? throw new InvalidOperationException($"Mini-game \"{Name}\" has no level: call SetLevel first.");
-        var factory = _levelFactory ?? throw new InvalidOperationException($"Mini-game \"{Name}\" has no level factory.");
         _decorParent?.SetActive(true);
-        _level = factory(levelData, _levelParent ?? Transform);
+        _level = CreateLevel(levelData, _levelParent ?? Transform);
         _level.Init(this);
         if (_startText != null)
         {
@@ -78,6 +75,10 @@ public class MiniGameManager : Component
             banner.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this);
         }
     }
+
+    /// <summary>Creates the level's content (its placeholders) under <paramref name="parent"/>; each kind builds its own.</summary>
+    protected virtual MiniGameLevelManager CreateLevel(MiniGameLevelData level, Transform parent)
+        => throw new InvalidOperationException($"Mini-game \"{Name}\" does not build levels.");
 
     /// <summary>The fade has cleared: the banner stays a moment, shrinks away, and play begins.</summary>
     public virtual void MinigameLoaded()

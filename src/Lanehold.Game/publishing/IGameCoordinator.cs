@@ -22,4 +22,6 @@ public interface IGameCoordinator
     void SendEndLevelDeckEvent(int levelId, bool win, GeneralData? generalData, IReadOnlyList<UnitData?> units);
     /// <summary>Each time the ads bridge asks for an advertisement, shown or not.</summary>
     void SendAdEvent(AdType adType, string placementName, int levelId);
+    /// <summary>An event of the game's own with its values (the mini-games' start and end reports).</summary>
+    void SendCustomEvent(string eventId, IReadOnlyDictionary<string, object> values);
 }

@@ -68,4 +68,14 @@ public sealed class LocalGameCoordinator : IGameCoordinator
         SetLifeCycle(GameCoordinatorLifeCycle.LevelEnd);
         EngineLog.Info($"end_level {report.LevelId} {report.Result}");
     }
+
+    public void SendCustomEvent(string eventId, IReadOnlyDictionary<string, object> values)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(eventId);
+        ArgumentNullException.ThrowIfNull(values);
+        var text = new System.Text.StringBuilder(eventId);
+        foreach (var (key, value) in values)
+            text.Append(' ').Append(key).Append('=').Append(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+        EngineLog.Info(text.ToString());
+    }
 }

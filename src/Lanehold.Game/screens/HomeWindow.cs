@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.MiniGames;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -14,12 +15,44 @@ public sealed class HomeWindow : WindowImpl
     public RectTransform? _titleRect;
     public RectTransform? _bottomRect;
     public RectTransform? _deckNotCompleteWarning;
+    /// <summary>Shown from level 1 on, filled by the mini-game progress; full, a press opens the mini-game.</summary>
+    public ButtonFillUI? _miniGameButton;
+    private IMinigameProgress? _minigameProgress;
 
     public override void Init()
     {
         base.Init();
         _playButton!.Init(OnPlayButton);
         if (_deckNotCompleteWarning != null) _deckNotCompleteWarning.Transform.LocalScale = Vector3.Zero;
+        BindMiniGameButton(GameGraph.MinigameProgress);
+    }
+
+    private void BindMiniGameButton(IMinigameProgress progress)
+    {
+        if (_miniGameButton == null) return;
+        if (_minigameProgress != null) _minigameProgress.OnValueChanged -= UpdateButtonMinigame;
+        _minigameProgress = progress;
+        _miniGameButton.RemoveListeners();
+        _miniGameButton.Init<MiniGameLauncher.MiniGameType>(OnMiniGameButton, MiniGameLauncher.MiniGameType.Archer);
+        _miniGameButton.Fill = progress.Value;
+        progress.OnValueChanged += UpdateButtonMinigame;
+    }
+
+    public void UpdateButtonMinigame(float value)
+    {
+        if (_miniGameButton != null) _miniGameButton.Fill = value;
+    }
+
+    /// <summary>Only a full gauge opens the mini-game; the menu closes through the flow's step change.</summary>
+    private void OnMiniGameButton(MiniGameLauncher.MiniGameType type)
+    {
+        if (_minigameProgress is not { IsFull: true }) return;
+        GameGraph.MiniGameLauncher.LoadMiniGame(type);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_minigameProgress != null) _minigameProgress.OnValueChanged -= UpdateButtonMinigame;
     }
 
     /// <summary>With a full deck the menu closes and the level starts; otherwise the deck warning shows.</summary>
@@ -60,6 +93,17 @@ public sealed class HomeWindow : WindowImpl
         {
             _titleRect.Transform.LocalScale = new Vector3(0.85f);
             _titleRect.Transform.ScaleTo(1f, 0.4f).SetEase(Ease.OutBack);
+        }
+        if (_miniGameButton != null)
+        {
+            bool shown = MinigameProgressRules.ButtonShownAt(GameGraph.LevelManager.Level);
+            var t = _miniGameButton.Transform;
+            t.SceneObject.SetActive(shown);
+            if (shown)
+            {
+                t.LocalScale = Vector3.Zero;
+                t.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+            }
         }
         if (_bottomRect != null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.MiniGames;
 
 namespace Lanehold.Game.Screens;
 
@@ -30,6 +31,7 @@ public static class HomeWindowBuilder
         window._levelText = level;
         window._titleRect = title;
         window._bottomRect = bottom;
+        window._miniGameButton = MiniGameButtonBuilder.Build(t, UiKit.Bottom, new Vector2(-380, 860));
         return window;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.MiniGames;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
@@ -19,6 +20,7 @@ public sealed class UIManager : Component
     public InGameWindow? _inGameWindow;
     public HomeWindow? _menuWindow;
     public ReviveWindow? _reviveWindow;
+    public MinigameWinWindow? _minigameWinWindow;
 
     /// <summary>True from the moment the new-unit window starts opening until the deck window starts closing.</summary>
     public bool DisplayingNewUnit { get; set; }
@@ -28,6 +30,7 @@ public sealed class UIManager : Component
     public InGameWindow InGameWindow => _inGameWindow ?? throw new InvalidOperationException("UIManager has no in-game window.");
     public WinWindow WinWindow => _winWindow ?? throw new InvalidOperationException("UIManager has no win window.");
     public LoseWindow LoseWindow => _loseWindow ?? throw new InvalidOperationException("UIManager has no lose window.");
+    public MinigameWinWindow MinigameWinWindow => _minigameWinWindow ?? throw new InvalidOperationException("UIManager has no mini-game win window.");
     public ReviveWindow ReviveWindow => _reviveWindow ?? throw new InvalidOperationException("UIManager has no revive window.");
 
     /// <summary>
@@ -58,7 +61,10 @@ public sealed class UIManager : Component
         InGameWindow.Init();
         HomeWindow.Init();
         // The deck, skill-choice, tutorial, new-unit and mini-game win windows come here, in this order.
+        MinigameWinWindow.Init();
         ReviveWindow.Init();
+        MinigameWinWindow.OnVisibilityStatusChanged -= OnMinigameWinWindowVisibilityChanged;
+        MinigameWinWindow.OnVisibilityStatusChanged += OnMinigameWinWindowVisibilityChanged;
         // The mini-game win, skill-choice, new-unit and deck windows are observed here too, with their windows.
         WinWindow.OnVisibilityStatusChanged -= OnWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged += OnWinWindowVisibilityChanged;
@@ -83,6 +89,20 @@ public sealed class UIManager : Component
                 else GameGraph.FlowManager.OnLoseWindowClosed();
                 break;
         }
+    }
+
+    /// <summary>The mini-game's reward is paid once its window has closed.</summary>
+    private static void OnMinigameWinWindowVisibilityChanged(IWindow window)
+    {
+        // The currency window's coin flight plays on Closing, once it has one.
+        if (window.VisibilityStatus == WindowVisibilityStatus.Closed) GameGraph.FlowManager.OnMinigameEndWindowClosed();
+    }
+
+    public void OpenMinigameWinWindow(int currency, float completionRatio)
+    {
+        MinigameWinWindow.Setup(currency, completionRatio);
+        MinigameWinWindow.Open();
+        CurrencyWindow.Open();
     }
 
     public void OpenMenu()

@@ -31,8 +31,10 @@ public sealed partial class MiniGameArcherManager : MiniGameManager
     public RectTransform? _gaugeParent;
     public RectTransform? _targetGauge;
     public MiniGameGauge? _gauge;
-    public IPool<MiniGameArrow>? _arrowPool;
-    public IPool<MiniGameEnemy>? _enemyPool;
+    public MiniGameArrow? _arrowTemplate;
+    public MiniGameEnemy? _enemyTemplate;
+    private IPool<MiniGameArrow>? _arrowPool;
+    private IPool<MiniGameEnemy>? _enemyPool;
 
     private Vector2 _currentLerp = new(0.5f, 0.5f);
     private Vector2 _startDrag;
@@ -56,7 +58,13 @@ public sealed partial class MiniGameArcherManager : MiniGameManager
     public int ShotsFired => _shotsFired;
     /// <summary>The centre arrow of the last volley.</summary>
     public Transform? CenterArrow => _randomArrow;
-    public MinigameArcherData ArcherData => _miniGameArcherData ?? throw new InvalidOperationException("The archer game has no archer data.");
+    public MinigameArcherData ArcherData => (_miniGameArcherData ??= _miniGameData as MinigameArcherData) ?? throw new InvalidOperationException("The archer game has no archer data.");
+
+    /// <summary>The game's pools of arrows and targets, asked for on first use.</summary>
+    public IPool<MiniGameArrow> ArrowPool => _arrowPool ??= GameGraph.PoolManager.GetPool(_arrowTemplate ?? throw new InvalidOperationException("The archer game has no arrow template."));
+    public IPool<MiniGameEnemy> EnemyPool => _enemyPool ??= GameGraph.PoolManager.GetPool(_enemyTemplate ?? throw new InvalidOperationException("The archer game has no target template."));
+
+    protected override MiniGameLevelManager CreateLevel(MiniGameLevelData level, Transform parent) => ArcherLevelBuilder.Build(level, parent, EnemyPool);
     public MiniGameGauge Gauge => _gauge ?? throw new InvalidOperationException("The archer game has no gauge.");
     public MiniGameArrowShooter Shooter => _arrowShooter ?? throw new InvalidOperationException("The archer game has no bow.");
 
@@ -106,6 +114,7 @@ public sealed partial class MiniGameArcherManager : MiniGameManager
     {
         base.OnStart();
         _miniGameArcherData = _miniGameData as MinigameArcherData;
+        if (_arrowShooter != null && _arrowTemplate != null) _arrowShooter._pool = ArrowPool;
         _quadAim?.SceneObject.SetActive(false);
         _quadAim2?.SceneObject.SetActive(false);
         _lastShotTxt?.SceneObject.SetActive(false);
@@ -238,7 +247,8 @@ public sealed partial class MiniGameArcherManager : MiniGameManager
             float side = (_quadAim?.LocalPosition.X ?? 0f) < 0f ? -1f : 1f;
             _virtualCameraShoot.Follow = _randomArrow;
             _virtualCameraShoot.LookAt = _randomArrow;
-            _virtualCameraShoot.FollowOffset = new Vector3(side * MathF.Abs(o.X), o.Y, o.Z);
+            // Authored in the mini-game's own axes, which may be turned in the world.
+            _virtualCameraShoot.FollowOffset = Transform.TransformDirection(new Vector3(side * MathF.Abs(o.X), o.Y, o.Z));
             _virtualCameraShoot.Enabled = true;
         }
         Time.TimeScale = _tuning.TimeScale;

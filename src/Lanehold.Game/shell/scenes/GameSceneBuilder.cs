@@ -3,6 +3,8 @@ using Lanehold.Engine;
 using Lanehold.Game.Board;
 using Lanehold.Game.Content;
 using Lanehold.Game.Enemies;
+using Lanehold.Game.MiniGames;
+using Lanehold.Game.Template.Ambiance;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
 using Lanehold.Game.Template;
@@ -19,7 +21,8 @@ public static class GameSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var mainCamera = BuildCameraAndLight();
-        var scenery = WorldScenery.Build();
+        var palette = new SceneryPalette();
+        var scenery = WorldScenery.Build(palette);
         GeneralsFactory.BuildTemplates(content.UnitsDataSet);
         var tower = TowerBuilder.Build(WorldScenery.WallOf(scenery));
         var waveObject = new SceneObject("EnemyWave");
@@ -64,6 +67,8 @@ public static class GameSceneBuilder
         uiManager._winWindow = WinWindowBuilder.Build(ui);
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
+        uiManager._minigameWinWindow = MinigameWinWindowBuilder.Build(ui);
+        var miniGameLauncher = MiniGameSceneBuilder.Build(content.ArcherData, palette, ui, managers);
 
         graphObject.AddComponent<GameGraph>(g =>
         {
@@ -85,6 +90,7 @@ public static class GameSceneBuilder
             g._unitSpawner = board.Spawner;
             g._inputController = board.Input;
             g._trashCanBehavior = board.TrashCan;
+            g._miniGameLauncher = miniGameLauncher;
             g._content = content;
         });
         graphObject.SetActive(true);
