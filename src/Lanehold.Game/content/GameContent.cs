@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.MiniGames;
+using Lanehold.Game.Template.Ambiance;
 using Lanehold.Game.Progression;
 
 namespace Lanehold.Game.Content;
@@ -12,8 +13,9 @@ namespace Lanehold.Game.Content;
 public sealed class GameContent
 {
     private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources,
-        EnemiesDataSet enemies, WaveLayoutsDataSet waves, MinigameArcherData archer)
+        EnemiesDataSet enemies, WaveLayoutsDataSet waves, MinigameArcherData archer, IReadOnlyList<AmbianceMaterial> ambiances)
     {
+        Ambiances = ambiances;
         ArcherData = archer;
         EnemiesDataSet = enemies;
         WaveLayouts = waves;
@@ -43,6 +45,9 @@ public sealed class GameContent
     /// <summary>minigames.json: the archer mini-game and its precision gauges.</summary>
     public MinigameArcherData ArcherData { get; }
 
+    /// <summary>ambiances.json: the look of each world, by the tag the worlds name.</summary>
+    public IReadOnlyList<AmbianceMaterial> Ambiances { get; }
+
     /// <summary>The files this loader reads, relative to the content folder.</summary>
     public static IReadOnlyList<string> FileNames { get; } =
     [
@@ -55,6 +60,7 @@ public sealed class GameContent
         EnemiesContentReader.FileName,
         WavesContentReader.FileName,
         MiniGamesContentReader.FileName,
+        AmbiancesContentReader.FileName,
     ];
 
     public static GameContent Load(string contentDirectory)
@@ -79,8 +85,15 @@ public sealed class GameContent
         var waves = With(contentDirectory, WavesContentReader.FileName, WavesContentReader.Read);
         WaveRules.Check(enemies, waves, levels);
         var archer = With(contentDirectory, MiniGamesContentReader.FileName, MiniGamesContentReader.Read);
+        var ambiances = With(contentDirectory, AmbiancesContentReader.FileName, AmbiancesContentReader.Read);
+        for (int i = 0; i < worlds.WorldData.Count; i++)
+        {
+            var tag = worlds.WorldData[i].AmbianceTag;
+            if (!ambiances.Exists(a => a.Tag == tag))
+                throw new ContentException($"{ContentFile.LabelOf(WorldsContentReader.FileName)}: worlds[{i}] \"{worlds.WorldData[i].Name}\": AmbianceTag \"{tag}\" is not one of the ambiances in {ContentFile.LabelOf(AmbiancesContentReader.FileName)}");
+        }
 
-        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves, archer);
+        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves, archer, ambiances);
     }
 
     private static T With<T>(string contentDirectory, string fileName, Func<JsonDocument, T> read)

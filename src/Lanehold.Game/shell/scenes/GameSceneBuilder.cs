@@ -40,6 +40,11 @@ public static class GameSceneBuilder
         });
 
         var worlds = new SceneObject("WorldsManager", managers).AddComponent<WorldsManager>(m => m.WorldsDataSet = content.WorldsDataSet);
+        var ambiances = new AmbiancePresets(palette.Materials, content.Ambiances, palette, WorldScenery.PropsOf(scenery));
+        worlds.OnAmbianceChanged += tag =>
+        {
+            if (!ambiances.Active(tag)) EngineLog.Error($"No ambiance has the tag \"{tag}\".");
+        };
         var units = new SceneObject("UnitsManager", managers).AddComponent<UnitsManager>(m => m.UnitDataSet = content.UnitsDataSet);
         var deck = new SceneObject("DeckbuildingManager", managers).AddComponent<DeckbuildingManager>(m => m.UnitsDataSet = content.UnitsDataSet);
         var progress = new SceneObject("InGameLevelProgressManager", managers).AddComponent<InGameLevelProgressManager>();
