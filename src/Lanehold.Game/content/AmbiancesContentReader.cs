@@ -11,12 +11,14 @@ namespace Lanehold.Game.Content;
 internal static class AmbiancesContentReader
 {
     public const string FileName = "ambiances.json";
+    /// <summary>Fog distances from the camera, in world units.</summary>
+    private static readonly ContentRange FogRange = ContentRange.Within(0, 1_000);
 
     public static List<AmbianceMaterial> Read(JsonDocument doc)
     {
         var root = new ContentObject(ContentFile.LabelOf(FileName), "", doc.RootElement);
         var result = new List<AmbianceMaterial>();
-        foreach (var entry in root.Objects("ambiances"))
+        foreach (var entry in root.Objects("ambiances", ContentRanges.MaxWorlds))
         {
             string tag = entry.String("Tag");
             entry.Name(tag);
@@ -24,9 +26,8 @@ internal static class AmbiancesContentReader
             var ambiance = new AmbianceMaterial { Tag = tag, UseFog = true, UseCameraColor = true, UseSkybox = true };
             var fog = entry.Object("Fog");
             var fogColor = fog.Color("Color");
-            float start = fog.Float("Start");
-            float end = fog.Float("End");
-            fog.AtLeast("Start", start, 0f);
+            float start = fog.Float("Start", FogRange);
+            float end = fog.Float("End", FogRange);
             if (!(end > start)) throw fog.Error($"End is {end}, must be beyond Start {start}");
             fog.CheckNoUnknownFields();
             ambiance.SetFog(new FogDescription(fogColor, FogMode.Linear, 0.01f, start, end));
@@ -38,7 +39,7 @@ internal static class AmbiancesContentReader
                 ambiance.AddMaterial(new SerializedMaterial(new Material("Scenery " + name, Material.DefaultShader, materials.Color(name))));
             materials.CheckNoUnknownFields();
 
-            var props = entry.StringList("Props");
+            var props = entry.StringList("Props", ContentRanges.MaxKinds);
             if (props.Length == 0) throw entry.Error("Props is empty, a world needs scenery along its lane");
             var kinds = new SceneryProps.Kind[props.Length];
             for (int i = 0; i < props.Length; i++)

@@ -1,8 +1,10 @@
 using System.Text.Json;
+using Lanehold.Game.Bosses;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.MiniGames;
 using Lanehold.Game.Template.Ambiance;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Units;
 
 namespace Lanehold.Game.Content;
 
@@ -13,8 +15,11 @@ namespace Lanehold.Game.Content;
 public sealed class GameContent
 {
     private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources,
-        EnemiesDataSet enemies, WaveLayoutsDataSet waves, MinigameArcherData archer, IReadOnlyList<AmbianceMaterial> ambiances)
+        EnemiesDataSet enemies, WaveLayoutsDataSet waves, BossesDataSet bosses, MinionsDataSet minions,
+        MinigameArcherData archer, IReadOnlyList<AmbianceMaterial> ambiances)
     {
+        Bosses = bosses;
+        Minions = minions;
         Ambiances = ambiances;
         ArcherData = archer;
         EnemiesDataSet = enemies;
@@ -41,6 +46,10 @@ public sealed class GameContent
     public EnemiesDataSet EnemiesDataSet { get; }
     /// <summary>waves.json: the wave layouts the levels and pools name.</summary>
     public WaveLayoutsDataSet WaveLayouts { get; }
+    /// <summary>bosses.json: the boss fight and the boss kinds.</summary>
+    public BossesDataSet Bosses { get; }
+    /// <summary>minions.json: the allied minions and the zombie.</summary>
+    public MinionsDataSet Minions { get; }
 
     /// <summary>minigames.json: the archer mini-game and its precision gauges.</summary>
     public MinigameArcherData ArcherData { get; }
@@ -59,6 +68,8 @@ public sealed class GameContent
         ResourcesContentReader.FileName,
         EnemiesContentReader.FileName,
         WavesContentReader.FileName,
+        BossesContentReader.FileName,
+        MinionsContentReader.FileName,
         MiniGamesContentReader.FileName,
         AmbiancesContentReader.FileName,
     ];
@@ -84,6 +95,9 @@ public sealed class GameContent
         var enemies = With(contentDirectory, EnemiesContentReader.FileName, EnemiesContentReader.Read);
         var waves = With(contentDirectory, WavesContentReader.FileName, WavesContentReader.Read);
         WaveRules.Check(enemies, waves, levels);
+        var bosses = With(contentDirectory, BossesContentReader.FileName, BossesContentReader.Read);
+        BossesContentReader.Check(bosses, worlds, enemies);
+        var minions = With(contentDirectory, MinionsContentReader.FileName, MinionsContentReader.Read);
         var archer = With(contentDirectory, MiniGamesContentReader.FileName, MiniGamesContentReader.Read);
         var ambiances = With(contentDirectory, AmbiancesContentReader.FileName, AmbiancesContentReader.Read);
         for (int i = 0; i < worlds.WorldData.Count; i++)
@@ -93,7 +107,7 @@ public sealed class GameContent
                 throw new ContentException($"{ContentFile.LabelOf(WorldsContentReader.FileName)}: worlds[{i}] \"{worlds.WorldData[i].Name}\": AmbianceTag \"{tag}\" is not one of the ambiances in {ContentFile.LabelOf(AmbiancesContentReader.FileName)}");
         }
 
-        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves, archer, ambiances);
+        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves, bosses, minions, archer, ambiances);
     }
 
     private static T With<T>(string contentDirectory, string fileName, Func<JsonDocument, T> read)

@@ -108,11 +108,11 @@ public sealed class MiniGameLauncher : Component
         game.LoadMiniGame();
         GameGraph.MinigameProgress.SetMinigameProgress(0f);
         GameGraph.GameDataManager.SaveData();
-        KelmoPublishing.GameCoordinator?.SendCustomEvent(Constants.MinigameStartLevelEventId, new Dictionary<string, object>
-        {
-            ["minigame_name"] = type.ToString(),
-            ["level_id"] = GameGraph.LevelManager.Level,
-        });
+        KelmoPublishing.GameCoordinator?.SendCustomEvent(Constants.MinigameStartLevelEventId,
+        [
+            new EventStruct("minigame_name", type.ToString()),
+            new EventStruct("level_id", GameGraph.LevelManager.Level),
+        ]);
         Logger.Log("Start minigame " + type, LogLevel.Verbose, LogSettings);
     }
 
@@ -127,12 +127,12 @@ public sealed class MiniGameLauncher : Component
         float ratio = game.MinigameCompletionRatio;
         DoFade(_miniGameType, fadeIn: false);
         GameGraph.UIManager.OpenMinigameWinWindow(EarnedCurrency, ratio);
-        KelmoPublishing.GameCoordinator?.SendCustomEvent(Constants.MinigameEndLevelEventId, new Dictionary<string, object>
-        {
-            ["minigame_name"] = (int)_miniGameType,
-            ["level_id"] = GameGraph.LevelManager.Level,
-            ["minigame_completion"] = MiniGameReward.CompletionPercent(ratio),
-        });
+        KelmoPublishing.GameCoordinator?.SendCustomEvent(Constants.MinigameEndLevelEventId,
+        [
+            new EventStruct("minigame_name", (int)_miniGameType),
+            new EventStruct("level_id", GameGraph.LevelManager.Level),
+            new EventStruct("minigame_completion", MiniGameReward.CompletionPercent(ratio)),
+        ]);
     }
 
     /// <summary>Removes the mini-game once its reward window has closed.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.MiniGames;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -21,6 +22,7 @@ public sealed class UIManager : Component
     public HomeWindow? _menuWindow;
     public ReviveWindow? _reviveWindow;
     public MinigameWinWindow? _minigameWinWindow;
+    public AdPanelWindow? _adPanelWindow;
 
     /// <summary>True from the moment the new-unit window starts opening until the deck window starts closing.</summary>
     public bool DisplayingNewUnit { get; set; }
@@ -60,12 +62,13 @@ public sealed class UIManager : Component
         LoseWindow.Init();
         InGameWindow.Init();
         HomeWindow.Init();
-        // The deck, skill-choice, tutorial, new-unit and mini-game win windows come here, in this order.
+        // The deck, skill-choice, tutorial and new-unit windows come here, in this order.
         MinigameWinWindow.Init();
         ReviveWindow.Init();
+        _adPanelWindow?.Init();
+        // The skill-choice, new-unit and deck windows are observed here too, with their windows.
         MinigameWinWindow.OnVisibilityStatusChanged -= OnMinigameWinWindowVisibilityChanged;
         MinigameWinWindow.OnVisibilityStatusChanged += OnMinigameWinWindowVisibilityChanged;
-        // The mini-game win, skill-choice, new-unit and deck windows are observed here too, with their windows.
         WinWindow.OnVisibilityStatusChanged -= OnWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged += OnWinWindowVisibilityChanged;
         LoseWindow.OnVisibilityStatusChanged -= OnLoseWindowVisibilityChanged;
@@ -82,7 +85,7 @@ public sealed class UIManager : Component
         switch (window.VisibilityStatus)
         {
             case WindowVisibilityStatus.Closing:
-                // The currency window's coin flight plays here, once it has one.
+                GameGraph.UIManager.CurrencyWindow.PlayCoinAnim();
                 break;
             case WindowVisibilityStatus.Closed:
                 if (win) GameGraph.FlowManager.OnWinWindowClosed();
@@ -91,11 +94,18 @@ public sealed class UIManager : Component
         }
     }
 
-    /// <summary>The mini-game's reward is paid once its window has closed.</summary>
+    /// <summary>As the end windows: the coins fly as it starts closing, the reward is paid once it has closed.</summary>
     private static void OnMinigameWinWindowVisibilityChanged(IWindow window)
     {
-        // The currency window's coin flight plays on Closing, once it has one.
-        if (window.VisibilityStatus == WindowVisibilityStatus.Closed) GameGraph.FlowManager.OnMinigameEndWindowClosed();
+        switch (window.VisibilityStatus)
+        {
+            case WindowVisibilityStatus.Closing:
+                GameGraph.UIManager.CurrencyWindow.PlayCoinAnim();
+                break;
+            case WindowVisibilityStatus.Closed:
+                GameGraph.FlowManager.OnMinigameEndWindowClosed();
+                break;
+        }
     }
 
     public void OpenMinigameWinWindow(int currency, float completionRatio)

@@ -156,7 +156,7 @@ public sealed class FlowManager : Component
         GameGraph.GameManager.OnGameOver();
         GameGraph.InputController.OnEndLevel();
         GameGraph.PlayerTower.OnWin();
-        // The boss fight's game over comes here.
+        BossFightOrNull?.OnGameOver();
         GameGraph.GameEventsManager.WinLevel(GameGraph.LevelManager.CurrencyOnWin, CurrentLevel);
         SendEndLevelDeckEvent(win: true);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Win));
@@ -176,7 +176,7 @@ public sealed class FlowManager : Component
         GameGraph.GameManager.Revive();
         GameGraph.EnemyWavesManager.RestartCurrentWave();
         GameGraph.PlayerTower.Revive();
-        // The boss fight revives here.
+        BossFightOrNull?.Revive();
         GameStep = GameStep.Playing;
         GameGraph.UIManager.Revive();
     }
@@ -191,7 +191,7 @@ public sealed class FlowManager : Component
         GameGraph.UIManager.OpenLoseWindow();
         GameGraph.GameManager.OnGameOver();
         GameGraph.InputController.OnEndLevel();
-        // The boss fight's game over comes here.
+        BossFightOrNull?.OnGameOver();
         GameGraph.GameEventsManager.LoseLevel(GameGraph.GameManager.CurrencyOnLose, CurrentLevel);
         SendEndLevelDeckEvent(win: false);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Lose));
@@ -250,7 +250,8 @@ public sealed class FlowManager : Component
         GameGraph.PoolManager.DoPoolsReset();
         GameGraph.EnemyWavesManager.DeleteWaves();
         GameGraph.EnemyWavesManager.DoReset();
-        // The boss and the skills are reset here.
+        BossFightOrNull?.ResetBoss();
+        // The skills are reset here.
     }
 
     public void EndGame()
@@ -268,6 +269,9 @@ public sealed class FlowManager : Component
 
     /// <summary>The last wave is cleared (read by the in-level progress: no skill offer comes then).</summary>
     private static bool AreAllEnemiesDead() => GameGraph.EnemyWavesManager.AreAllEnemiesDead;
+
+    /// <summary>The scene's boss fight; a scene built without one (some tests) has none.</summary>
+    private static Bosses.BossFight? BossFightOrNull => GameGraph.Get()._bossFight;
 
     private static int CurrentLevel => GameGraph.LevelManager.Level;
     private static float CurrentScore => GameGraph.Score.Score;

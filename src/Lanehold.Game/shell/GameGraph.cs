@@ -1,5 +1,6 @@
 using Lanehold.Engine;
 using Lanehold.Game.Board;
+using Lanehold.Game.Bosses;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.MiniGames;
@@ -43,6 +44,7 @@ public sealed class GameGraph : Component
     public InputController? _inputController;
     public TrashCanBehavior? _trashCanBehavior;
     public MiniGameLauncher? _miniGameLauncher;
+    public BossFight? _bossFight;
     /// <summary>The authored data of this scene's build.</summary>
     public Content.GameContent? _content;
     /// <summary>The ads package the bridge forwards to; one that completes at once when the scene sets none.</summary>
@@ -153,6 +155,10 @@ public sealed class GameGraph : Component
     public static UnitSpawner UnitSpawner => Need(Get()._unitSpawner, nameof(UnitSpawner));
     public static InputController InputController => Need(Get()._inputController, nameof(InputController));
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
+    public static BossFight BossFight => Need(Get()._bossFight, nameof(BossFight));
+
+    /// <summary>A boss fight is running; false outside a game (a fighter in a test) or a scene without one.</summary>
+    public static bool IsBossFight => IsReady && _instance!._bossFight is { IsDestroyed: false, IsBossFight: true };
     public static AdsManagerBridge AdsManagerBridge => Need(Get()._adsManagerBridge, nameof(AdsManagerBridge));
 
     /// <summary>Back to a fresh process (tests).</summary>

@@ -49,7 +49,9 @@ public class MiniGameFlowTests : IDisposable
     {
         var game = LaunchAndWaitForPlay();
         Assert.Equal(0f, GameGraph.MinigameProgress.Value);
-        Assert.Contains(_host.Log, l => l.StartsWith("start_minigame minigame_name=Archer level_id=0", StringComparison.Ordinal));
+        var start = Assert.Single(_host.Events(), e => e.Type == "start_minigame").Value;
+        Assert.Equal("Archer", start.GetProperty("minigame_name").GetString());
+        Assert.Equal(0, start.GetProperty("level_id").GetInt32());
         var level = game.Level!;
         int shots = level.ArrowCount;
         Assert.Equal(shots, game.ArrowCount);
@@ -67,7 +69,9 @@ public class MiniGameFlowTests : IDisposable
         Assert.True(game.MinigameCompletion >= 1f, "the volleys at the middle of the field kill at least one target");
         int earned = MiniGameReward.EarnedCurrency(game.MinigameCompletionRatio, GameGraph.LevelManager.CurrencyOnWin);
         Assert.Equal(earned, window.EarnedCurrency);
-        Assert.Contains(_host.Log, l => l.StartsWith("end_minigame minigame_name=0 level_id=0 minigame_completion=", StringComparison.Ordinal));
+        var end = Assert.Single(_host.Events(), e => e.Type == "end_minigame").Value;
+        Assert.Equal(0, end.GetProperty("minigame_name").GetInt32());
+        Assert.Equal(MiniGameReward.CompletionPercent(game.MinigameCompletionRatio), end.GetProperty("minigame_completion").GetInt32());
 
         int before = GameGraph.Currency.Value;
         _host.Tap(window.NextButton.Button.TargetGraphic!.RectTransform!);
