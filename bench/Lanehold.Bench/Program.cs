@@ -28,6 +28,7 @@ if (args.Contains("--allocations"))
         AllocationSampler.Sample("board idle", board.Step, 60_000);
     }
     using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
+    using (var aiming = new MiniGameAimingScene()) AllocationSampler.Sample("mini-game aiming", aiming.Step, 20_000);
     return;
 }
 if (args.Contains("--frames"))
@@ -39,6 +40,7 @@ if (args.Contains("--frames"))
     UnitsBattleReport.Run();
     EnemyScalingReport.Run();
     LevelsPlayedReport.Run();
+    MiniGameAimingReport.Run();
     RenderBenchmark.Run(shot);
     return;
 }

@@ -20,10 +20,12 @@ public static class ArcherTemplates
     {
         var root = SceneObject.CreateTemplate("MiniGameArrow");
         root.Layer = MiniGameLayers.Arrow;
-        Shape("Shaft", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.06f, 0.9f, 0.06f), Shaft, root.Transform, new Vector3(90, 0, 0));
-        Shape("Tip", PrimitiveShape.Cone, new Vector3(0, 0, 0.5f), new Vector3(0.13f, 0.2f, 0.13f), Tip, root.Transform, new Vector3(90, 0, 0));
-        Shape("FletchingV", PrimitiveShape.Cube, new Vector3(0, 0, -0.38f), new Vector3(0.02f, 0.16f, 0.2f), Fletching, root.Transform);
-        Shape("FletchingH", PrimitiveShape.Cube, new Vector3(0, 0, -0.38f), new Vector3(0.16f, 0.02f, 0.2f), Fletching, root.Transform);
+        // The object's origin is the arrow's point: turning it along its flight never swings the point
+        // (where its contacts are swept from) through the ground.
+        Shape("Shaft", PrimitiveShape.Cylinder, new Vector3(0, 0, -0.55f), new Vector3(0.06f, 0.9f, 0.06f), Shaft, root.Transform, new Vector3(90, 0, 0));
+        Shape("Tip", PrimitiveShape.Cone, new Vector3(0, 0, -0.05f), new Vector3(0.13f, 0.2f, 0.13f), Tip, root.Transform, new Vector3(90, 0, 0));
+        Shape("FletchingV", PrimitiveShape.Cube, new Vector3(0, 0, -0.93f), new Vector3(0.02f, 0.16f, 0.2f), Fletching, root.Transform);
+        Shape("FletchingH", PrimitiveShape.Cube, new Vector3(0, 0, -0.93f), new Vector3(0.16f, 0.02f, 0.2f), Fletching, root.Transform);
         var body = root.AddComponent<Rigidbody>(b =>
         {
             b.Mass = MiniGameArrow.Mass;
@@ -33,7 +35,6 @@ public static class ArcherTemplates
         root.AddComponent<SphereCollider>(c =>
         {
             c.Radius = 0.05f;
-            c.Center = new Vector3(0, 0, 0.55f);
         });
         var trail = root.AddComponent<TrailRenderer>(t =>
         {

@@ -129,9 +129,7 @@ public sealed partial class MiniGameArcherManager : MiniGameManager
     {
         base.StartMiniGame();
         ArrowCount = _level?.ArrowCount ?? _arrowCount;
-        _quadAim?.SceneObject.SetActive(true);
-        _quadAim2?.SceneObject.SetActive(true);
-        if (_aimLine != null) _aimLine.Enabled = true;
+        ShowAim(true);
         if (_tutoJoystick != null) ShowHint(_tutoJoystick);
         DrawTrajectory();
     }
@@ -231,7 +229,7 @@ public sealed partial class MiniGameArcherManager : MiniGameManager
         ArrowCount--;
         _shotsFired++;
         if (GameGraph.IsReady) GameGraph.HapticManager.Haptic(HapticType.RigidImpact);
-        if (_aimLine != null) _aimLine.Enabled = false;
+        ShowAim(false);
         StartRoutine(ShootCR(ArrowCount <= 0));
     }
 
@@ -264,9 +262,17 @@ public sealed partial class MiniGameArcherManager : MiniGameManager
         }
         _shooting = false;
         _standBy = false;
-        if (_aimLine != null) _aimLine.Enabled = true;
+        ShowAim(true);
         DrawTrajectory();
         if (ArrowCount == 1) ShowLastShot();
+    }
+
+    /// <summary>The marker and the predicted flight show while a shot is being readied, not while a volley flies.</summary>
+    private void ShowAim(bool shown)
+    {
+        _quadAim?.SceneObject.SetActive(shown);
+        _quadAim2?.SceneObject.SetActive(shown);
+        if (_aimLine != null) _aimLine.Enabled = shown;
     }
 
     /// <summary>"LAST SHOT!": grows in, rests, shrinks away (2.5 s in all).</summary>

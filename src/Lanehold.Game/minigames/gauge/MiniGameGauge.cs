@@ -18,6 +18,8 @@ public sealed partial class MiniGameGauge : Component
     public RectTransform? _arrowPivot;
     public Image? _arrowImage;
     public CanvasGroup? _canvasGroup;
+    /// <summary>Dots from the pivot out to the tip: the needle's shaft.</summary>
+    public readonly List<RectTransform> _needleDots = new();
     public GaugeTuning _tuning = new();
     /// <summary>Radius of the fan in reference units; the needle's tip runs along it.</summary>
     public float _radius = 300f;
@@ -121,7 +123,9 @@ public sealed partial class MiniGameGauge : Component
         float b = t.GaugeCurve.Evaluate(_progressCurve);
         Needle = b;
         float angle = MathUtil.Lerp(t.BoundsArrow.X, t.BoundsArrow.Y, b);
-        if (_arrowPivot is { } pivot) pivot.AnchoredPosition = PointOnFan(angle, _radius * 0.5f);
+        if (_arrowPivot is { } pivot) pivot.AnchoredPosition = Vector2.Zero;
+        for (int i = 0; i < _needleDots.Count; i++)
+            _needleDots[i].AnchoredPosition = PointOnFan(angle, _radius * (0.3f + 0.7f * (i + 1) / (_needleDots.Count + 1)));
         if (_arrowImage?.RectTransform is { } tip) tip.AnchoredPosition = PointOnFan(angle, _radius * 1.04f);
         if (Input.PointerHeld && !Input.PointerUp) return;
         Release(b);

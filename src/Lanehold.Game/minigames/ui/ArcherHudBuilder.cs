@@ -72,6 +72,13 @@ public static class ArcherHudBuilder
         UiKit.Text("Caption", f, "ARROWS", UiKit.Center, new Vector2(0, 40), new Vector2(260, 60), Theme.SmallSize, Theme.Gold);
         var hub = UiKit.Image("NeedleHub", f, UiKit.Center, Vector2.Zero, new Vector2(34, 34), Theme.White, Theme.CircleSprite);
         hub.RaycastTarget = false;
+        var dots = new List<RectTransform>();
+        for (int i = 0; i < 5; i++)
+        {
+            var dot = UiKit.Image("NeedleDot", f, UiKit.Center, Vector2.Zero, new Vector2(22 + i * 3, 22 + i * 3), Theme.White, Theme.CircleSprite);
+            dot.RaycastTarget = false;
+            dots.Add(dot.RectTransform!);
+        }
         var tip = UiKit.Image("NeedleTip", f, UiKit.Center, Vector2.Zero, new Vector2(70, 70), Theme.White, Theme.CircleSprite);
         tip.RaycastTarget = false;
         UiKit.Image("Core", tip.Transform, UiKit.Center, Vector2.Zero, new Vector2(36, 36), Theme.Ink, Theme.CircleSprite).RaycastTarget = false;
@@ -85,6 +92,7 @@ public static class ArcherHudBuilder
             g._canvasGroup = group;
             g._tuning = tuning;
             g._radius = GaugeRadius;
+            g._needleDots.AddRange(dots);
         });
         return (gauge, holder, target);
     }
