@@ -267,6 +267,18 @@ public sealed partial class MiniGameArcherManager : MiniGameManager
         if (ArrowCount == 1) ShowLastShot();
     }
 
+    /// <summary>A kill counts, and the view in use gives a short jolt (the hit is felt without a sound).</summary>
+    public override void AddToCompletion(float amount)
+    {
+        base.AddToCompletion(amount);
+        var view = _virtualCameraShoot is { Enabled: true } ? _virtualCameraShoot : _virtualCamera;
+        if (view == null) return;
+        var noise = view.Noise;
+        Tweens.Kill(noise);
+        noise.AmplitudeGain = 1.6f;
+        Tweens.To(() => noise.AmplitudeGain, v => noise.AmplitudeGain = v, 0f, 0.35f).SetEase(Ease.OutQuad).SetTarget(noise);
+    }
+
     /// <summary>The marker and the predicted flight show while a shot is being readied, not while a volley flies.</summary>
     private void ShowAim(bool shown)
     {
