@@ -81,4 +81,59 @@ public class MiniGameFlowTests : IDisposable
         Assert.Null(Launcher.CurrentMiniGame);
         Assert.Equal(0f, GameGraph.MinigameProgress.Value);
     }
+
+    [Fact]
+    public void Seven_of_ten_targets_pay_their_share_of_twice_the_level_reward_and_the_video_doubles_it()
+    {
+        var game = LaunchAndWaitForPlay();
+        game.SetCompletionMax(10);
+        game.AddToCompletion(7);
+        game.Finish(true);
+        var window = GameGraph.UIManager.MinigameWinWindow;
+        _host.StepUntil(() => window.VisibilityStatus == WindowVisibilityStatus.Opened, 60 * 10, "the reward window");
+        int reward = GameGraph.LevelManager.CurrencyOnWin;
+        int earned = (int)Math.Round(0.7 * reward * 2, MidpointRounding.ToEven);
+        Assert.Equal(earned, window.EarnedCurrency);
+        Assert.Equal(earned.ToString(System.Globalization.CultureInfo.InvariantCulture) + Constants.CurrencySpriteAsset, window.RewardText.Text);
+
+        int before = GameGraph.Currency.Value;
+        _host.Tap(window.VideoButton.Button.TargetGraphic!.RectTransform!);
+        var ad = GameGraph.UIManager._adPanelWindow!;
+        _host.StepUntil(() => ad.CanClose, 60 * 6, "the video's countdown");
+        _host.Tap(ad.CloseButton.Button.TargetGraphic!.RectTransform!);
+        _host.StepUntil(() => GameGraph.UIManager.HomeWindow.VisibilityStatus == WindowVisibilityStatus.Opened, 60 * 5, "the menu");
+        Assert.Equal(before + 2 * earned, GameGraph.Currency.Value);
+    }
+
+    private void PlayAndEnd(bool win)
+    {
+        var ui = GameGraph.UIManager;
+        _host.Tap(ui.HomeWindow._playButton!.Button.TargetGraphic!.RectTransform!);
+        if (win) GameGraph.FlowManager.WinLevel();
+        else GameGraph.FlowManager.LoseLevel();
+        WindowImpl end = win ? ui.WinWindow : ui.LoseWindow;
+        _host.StepUntil(() => end.VisibilityStatus == WindowVisibilityStatus.Opened, 60 * 10, "the end window");
+        var button = win ? ui.WinWindow.NextButton : ui.LoseWindow.RetryButton;
+        _host.Tap(button.Button.TargetGraphic!.RectTransform!);
+        _host.StepUntil(() => ui.HomeWindow.VisibilityStatus == WindowVisibilityStatus.Opened, 60 * 10, "the menu");
+    }
+
+    [Fact]
+    public void Levels_fill_the_gauge_a_fifth_per_win_and_a_quarter_per_loss_in_the_first_world_and_the_button_shows_from_level_1()
+    {
+        var home = GameGraph.UIManager.HomeWindow;
+        Assert.False(home._miniGameButton!.SceneObject.ActiveSelf, "no mini-game button on the first level");
+        PlayAndEnd(win: false);
+        Assert.Equal(0.25f, GameGraph.MinigameProgress.Value, 4);
+        PlayAndEnd(win: true);
+        Assert.Equal(0.45f, GameGraph.MinigameProgress.Value, 4);
+        Assert.True(home._miniGameButton.SceneObject.ActiveSelf, "the button shows from level 1 on");
+        Assert.Equal(0.45f, home._miniGameButton.CurrentFill, 4);
+
+        // A later world: a loss adds a fifth; the value is in the saved game data.
+        GameGraph.LevelManager.OverrideLevel(GameGraph.WorldsManager.GetFirstLevelWorld(1), false, Lanehold.Game.Debug.UpgradeReset.NoReset);
+        PlayAndEnd(win: false);
+        Assert.Equal(0.65f, GameGraph.MinigameProgress.Value, 4);
+        Assert.Equal(0.65f, GameGraph.GameDataManager.GetFloat("Progress_minigame_progress_value"), 4);
+    }
 }
