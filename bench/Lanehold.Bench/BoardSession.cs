@@ -31,6 +31,8 @@ public sealed class BoardSession : IDisposable
         GameStartup.Boot(Runtime, new GameOptions { Seed = seed, ContentDirectory = FindContent() });
         StepUntil(() => Runtime.FindFirst<FlowManager>() is { IsInitialized: true });
         StepUntil(() => GameGraph.UIManager.HomeWindow.VisibilityStatus == WindowVisibilityStatus.Opened);
+        // The board's own rules: level 0's tutorial would script the first purchases and block the button.
+        GameGraph.TiledBoardManager.Tutorial = GameGraph.UnitSpawner.Tutorial = GameGraph.InputController.Tutorial = null;
         if (!enterLevel) return;
         Tap(CentreOf(GameGraph.UIManager.HomeWindow._playButton!.Button.TargetGraphic!.RectTransform!));
         StepUntil(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened);
@@ -156,7 +158,7 @@ public sealed class BoardSession : IDisposable
         return false;
     }
 
-    private void Tap(Vector2 at)
+    public void Tap(Vector2 at)
     {
         Runtime.Input.SetPointer(at, true);
         Step();
@@ -170,7 +172,7 @@ public sealed class BoardSession : IDisposable
         if (!condition()) throw new TimeoutException("The game did not get there within 30 s of frames.");
     }
 
-    private static Vector2 CentreOf(RectTransform rect) => rect.LocalToScreen(rect.LocalRect.Center);
+    public static Vector2 CentreOf(RectTransform rect) => rect.LocalToScreen(rect.LocalRect.Center);
 
     private static Vector2 ScreenOf(Vector3 world)
     {

@@ -3,12 +3,18 @@ using Lanehold.Bench;
 
 // `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
 // `-- --frames` prints the quick report (every scene in a fixed order, each measured the same way);
-// `-- --units` prints only the units' battle figures; `-- --allocations` names what the steady scenes allocate;
+// `-- --units` prints only the units' battle figures; `-- --screens` only the screens'; `-- --allocations` names what the steady scenes allocate;
 // `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
 if (args.Contains("--units"))
 {
     ReportLine.Header();
     UnitsBattleReport.Run();
+    return;
+}
+if (args.Contains("--screens"))
+{
+    ReportLine.Header();
+    ScreensReport.Run();
     return;
 }
 string? shot = null;
@@ -40,6 +46,7 @@ if (args.Contains("--frames"))
     UnitsBattleReport.Run();
     EnemyScalingReport.Run();
     LevelsPlayedReport.Run();
+    ScreensReport.Run();
     MiniGameAimingReport.Run();
     RenderBenchmark.Run(shot);
     return;

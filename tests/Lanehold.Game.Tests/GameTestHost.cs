@@ -125,6 +125,13 @@ public sealed class GameTestHost : IDisposable
         return list;
     }
 
+    /// <summary>Taps a button's face, as a player presses it.</summary>
+    public void Press(Lanehold.Game.Template.UI.ButtonUI button) => Tap(button.Button.TargetGraphic!.RectTransform!);
+
+    /// <summary>Steps until the window has opened (10 s at most).</summary>
+    public void WaitOpened(Lanehold.Game.Template.UI.WindowImpl window, string what) =>
+        StepUntil(() => window.VisibilityStatus == Lanehold.Game.Template.UI.WindowVisibilityStatus.Opened, 60 * 10, what + " opening");
+
     public void Dispose()
     {
         Recorder.Dispose();

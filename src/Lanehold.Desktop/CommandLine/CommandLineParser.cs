@@ -12,7 +12,8 @@ public static class CommandLineParser
           --dev               development build: debug panel, development keys and endpoints
           --data-dir DIR      folder for saves and the log (default: $XDG_DATA_HOME/lanehold
                               or ~/.local/share/lanehold)
-          --seed N            seed of the run's random source (an integer, default 0)
+          --seed N            seed of the run's random source (an integer; by default one
+                              from the clock, written to the log so the run can be replayed)
           --headless          run without a window at a fixed step of 1/60 s, as fast as possible
           --frames N          stop after N frames (N >= 0)
           --screenshot FILE   write a PNG of the last frame to FILE and exit; needs --frames N

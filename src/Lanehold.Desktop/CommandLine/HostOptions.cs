@@ -6,7 +6,8 @@ public sealed record HostOptions
     public bool Development { get; init; }
     /// <summary>The persistent data folder, or null for the default one.</summary>
     public string? DataDirectory { get; init; }
-    public int Seed { get; init; }
+    /// <summary>The seed given with --seed, or null to seed from the clock.</summary>
+    public int? Seed { get; init; }
     public bool Headless { get; init; }
     /// <summary>Frames to run before exiting, or null to run until the player quits.</summary>
     public int? Frames { get; init; }

@@ -1,4 +1,6 @@
 using Lanehold.Desktop.CommandLine;
+using Lanehold.Desktop.Debugging;
+using Lanehold.Desktop.Screenshots;
 using Lanehold.Desktop.Logging;
 using Lanehold.Engine;
 using Lanehold.Game;
@@ -28,6 +30,17 @@ public static class DesktopHost
         {
             output.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Success;
+        }
+        // Checked before any frame runs: a bad target would otherwise be found only after the whole run.
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } shotProblem)
+        {
+            error.WriteLine($"Lanehold: --screenshot \"{options.ScreenshotPath}\" cannot be written: {shotProblem}.");
+            return ExitCodes.BadInput;
+        }
+        if (DebugScenes.Problem() is { } sceneProblem)
+        {
+            error.WriteLine($"Lanehold: {sceneProblem}.");
+            return ExitCodes.BadInput;
         }
 
         string dataPath;
@@ -63,9 +76,12 @@ public static class DesktopHost
             {
                 EngineLog.Warning($"No log file in \"{dataPath}\": {e.Message}");
             }
-            EngineLog.Info($"Lanehold {Application.Version} starting: data in \"{dataPath}\", seed {options.Seed}"
+            // Every run draws differently unless asked to replay one; the log keeps the seed for that.
+            int seed = options.Seed ?? ClockSeed();
+            EngineLog.Info($"Lanehold {Application.Version} starting: data in \"{dataPath}\", seed {seed}"
+                + (options.Seed == null ? $" (from the clock; --seed {seed} replays it)" : "")
                 + (options.Development ? ", development build" : "") + (options.Headless ? ", headless" : ""));
-            return RunGame(options);
+            return RunGame(options, seed);
         }
         finally
         {
@@ -81,15 +97,18 @@ public static class DesktopHost
         return ExitCodes.BadInput;
     }
 
-    private static int RunGame(HostOptions options)
+    /// <summary>A seed from the clock and the process id, so two games started in the same tick still differ.</summary>
+    internal static int ClockSeed() => HashCode.Combine(DateTime.UtcNow.Ticks, Environment.ProcessId, Environment.TickCount64);
+
+    private static int RunGame(HostOptions options, int seed)
     {
         try
         {
-            var runtime = new Runtime(options.Seed);
+            var runtime = new Runtime(seed);
             var gameOptions = new GameOptions
             {
                 Development = options.Development,
-                Seed = options.Seed,
+                Seed = seed,
                 ContentDirectory = AssetLocator.ContentDirectory,
             };
             int code;

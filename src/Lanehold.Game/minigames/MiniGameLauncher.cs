@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lanehold.Engine;
 using Lanehold.Game.Publishing;
+using Lanehold.Game.Screens;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template;
 
@@ -11,7 +12,7 @@ namespace Lanehold.Game.MiniGames;
 /// current world, an introduction, the play; then a fade back to the lane and the reward window. The flow
 /// destroys the mini-game once that window has closed.
 /// </summary>
-public sealed class MiniGameLauncher : Component
+public sealed class MiniGameLauncher : Component, IMiniGameEntry
 {
     public enum MiniGameType { Archer = 0 }
 
@@ -47,9 +48,31 @@ public sealed class MiniGameLauncher : Component
     public void Init()
     {
         if (_canvas != null) _canvas.Enabled = false;
+        var progress = GameGraph.MinigameProgress;
+        progress.OnValueChanged -= RaiseProgressChanged;
+        progress.OnValueChanged += RaiseProgressChanged;
     }
 
-    /// <summary>What the home window's mini-game button calls: the archer game.</summary>
+    protected override void OnDestroyed()
+    {
+        Tweens.Kill(this);
+        if (GameGraph.IsReady) GameGraph.MinigameProgress.OnValueChanged -= RaiseProgressChanged;
+    }
+
+    /// <summary>The home window's button fills with the mini-game progress.</summary>
+    public float Progress => GameGraph.MinigameProgress.Value;
+
+    public event Action<float>? OnProgressChanged;
+
+    private void RaiseProgressChanged(float value) => OnProgressChanged?.Invoke(value);
+
+    /// <summary>The home window's full button: the archer game. A gauge not yet full opens nothing.</summary>
+    void IMiniGameEntry.LoadMiniGame()
+    {
+        if (GameGraph.MinigameProgress.IsFull) Launch();
+    }
+
+    /// <summary>Opens the archer game whatever the gauge (the development key, tests).</summary>
     public void Launch() => LoadMiniGame(MiniGameType.Archer);
 
     public void LoadMiniGame(MiniGameType type)
@@ -143,5 +166,4 @@ public sealed class MiniGameLauncher : Component
         game?.SceneObject.Destroy();
     }
 
-    protected override void OnDestroyed() => Tweens.Kill(this);
 }

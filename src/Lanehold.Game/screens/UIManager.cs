@@ -3,6 +3,8 @@ using Lanehold.Engine;
 using Lanehold.Game.MiniGames;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Publishing.Ads.StandIn;
+using Lanehold.Game.Screens.Deck;
+using Lanehold.Game.Screens.Tutorial;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -23,6 +25,11 @@ public sealed class UIManager : Component
     public ReviveWindow? _reviveWindow;
     public MinigameWinWindow? _minigameWinWindow;
     public AdPanelWindow? _adPanelWindow;
+    public DeckWindow? _deckWindow;
+    public TutorialWindow? _tutorialWindow;
+
+    /// <summary>The mini-games' entry behind the home window's mini-game button; none until they exist.</summary>
+    public IMiniGameEntry? MiniGameEntry { get; set; }
 
     /// <summary>True from the moment the new-unit window starts opening until the deck window starts closing.</summary>
     public bool DisplayingNewUnit { get; set; }
@@ -33,6 +40,8 @@ public sealed class UIManager : Component
     public WinWindow WinWindow => _winWindow ?? throw new InvalidOperationException("UIManager has no win window.");
     public LoseWindow LoseWindow => _loseWindow ?? throw new InvalidOperationException("UIManager has no lose window.");
     public MinigameWinWindow MinigameWinWindow => _minigameWinWindow ?? throw new InvalidOperationException("UIManager has no mini-game win window.");
+    public DeckWindow DeckWindow => _deckWindow ?? throw new InvalidOperationException("UIManager has no deck window.");
+    public AdPanelWindow AdPanelWindow => _adPanelWindow ?? throw new InvalidOperationException("UIManager has no advertisement panel.");
     public ReviveWindow ReviveWindow => _reviveWindow ?? throw new InvalidOperationException("UIManager has no revive window.");
 
     /// <summary>
@@ -62,7 +71,9 @@ public sealed class UIManager : Component
         LoseWindow.Init();
         InGameWindow.Init();
         HomeWindow.Init();
-        // The deck, skill-choice, tutorial and new-unit windows come here, in this order.
+        DeckWindow.Init();
+        _tutorialWindow?.Init();
+        // The skill-choice and new-unit windows come here, in this order.
         MinigameWinWindow.Init();
         ReviveWindow.Init();
         _adPanelWindow?.Init();
@@ -127,6 +138,20 @@ public sealed class UIManager : Component
         CurrencyWindow.Close();
     }
 
+    /// <summary>The home window's deck button: the deck screen replaces the home window.</summary>
+    public void OnMenuUpgradeButton()
+    {
+        HomeWindow.Close();
+        DeckWindow.Open();
+    }
+
+    /// <summary>The deck screen's back button: the home window comes back.</summary>
+    public void OnUpgradeMenuButton()
+    {
+        DeckWindow.Close();
+        HomeWindow.Open();
+    }
+
     public void OpenReviveWindow() => ReviveWindow.Open();
 
     public void GameStarted()
@@ -154,6 +179,9 @@ public sealed class UIManager : Component
         InGameWindow.Close();
         LoseWindow.Open();
     }
+
+    /// <summary>The buy button reads its state again (the tutorial stopped blocking purchases).</summary>
+    public void RefreshUnitButton() => InGameWindow.OnUnitBought();
 
     public void ShowBoardFull() => InGameWindow.ShowBoardFullUI();
 

@@ -126,7 +126,7 @@ public sealed class FlowManager : Component
         KelmoPublishing.GameCoordinator?.SendStartLevelDeckEvent(level, deck.CurrentGeneral, deck.CurrentUnits);
         GameGraph.TimeManager.StartGame();
         GameGraph.UIManager.GameStarted();
-        // The tutorial starts here.
+        GameGraph.TutorialManager.StartGame();
         GameGraph.GameManager.StartLevel();
         GameGraph.EnemyWavesManager.StartLevel();
         GameGraph.CameraManager.StartLevel();
@@ -150,7 +150,8 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // Skills and tutorial game over come here.
+        // The skills' game over comes here.
+        GameGraph.TutorialManager.OnGameOver();
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenWinWindow();
         GameGraph.GameManager.OnGameOver();
@@ -186,7 +187,8 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // Skills and tutorial game over come here.
+        // The skills' game over comes here.
+        GameGraph.TutorialManager.OnGameOver();
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenLoseWindow();
         GameGraph.GameManager.OnGameOver();

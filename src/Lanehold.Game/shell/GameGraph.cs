@@ -49,6 +49,7 @@ public sealed class GameGraph : Component
     public Content.GameContent? _content;
     /// <summary>The ads package the bridge forwards to; one that completes at once when the scene sets none.</summary>
     public IAdsPackage? _adsPackage;
+    public Screens.Tutorial.TutorialManager? _tutorialManager;
 
     // Services created by Init.
     private IDataManager? _gameDataManager;
@@ -155,6 +156,7 @@ public sealed class GameGraph : Component
     public static UnitSpawner UnitSpawner => Need(Get()._unitSpawner, nameof(UnitSpawner));
     public static InputController InputController => Need(Get()._inputController, nameof(InputController));
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
+    public static Screens.Tutorial.TutorialManager TutorialManager => Need(Get()._tutorialManager, nameof(TutorialManager));
     public static BossFight BossFight => Need(Get()._bossFight, nameof(BossFight));
 
     /// <summary>A boss fight is running; false outside a game (a fighter in a test) or a scene without one.</summary>

@@ -61,8 +61,12 @@ public sealed class LevelManager : Component
     {
         if (resetUpgrades is < UpgradeReset.NoReset or > UpgradeReset.Upgrade)
             throw new ArgumentOutOfRangeException(nameof(resetUpgrades), resetUpgrades, "Not an upgrade reset.");
+        // Level numbers count from 0: the previous-level key on level 0 stays there.
+        level = Math.Max(0, level);
         LevelData.SetLevel(level);
         GameGraph.FlowManager.ResetGame();
+        // The menu may already be up: opening it again is ignored, so its label is refreshed here.
+        GameGraph.UIManager._menuWindow?.UpdateLevel(level);
         if (resetCurrency)
         {
             if (resetUpgrades == UpgradeReset.Upgrade)

@@ -9,6 +9,8 @@ using Lanehold.Game.MiniGames;
 using Lanehold.Game.Template.Ambiance;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
+using Lanehold.Game.Screens.Deck;
+using Lanehold.Game.Screens.Tutorial;
 using Lanehold.Game.Template;
 using Lanehold.Game.Units;
 
@@ -76,8 +78,19 @@ public static class GameSceneBuilder
         uiManager._winWindow = WinWindowBuilder.Build(ui);
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
+        uiManager._deckWindow = DeckWindowBuilder.Build(ui);
+        uiManager._tutorialWindow = TutorialWindowBuilder.Build(ui);
+        var tutorial = new SceneObject("TutorialManager", managers).AddComponent<TutorialManager>(m =>
+        {
+            m._tutoUnit = TutorialUnit(content.UnitsDataSet);
+            m._tutorialWindow = uiManager._tutorialWindow;
+        });
+        board.Board.Tutorial = tutorial;
+        board.Spawner.Tutorial = tutorial;
+        board.Input.Tutorial = tutorial;
         uiManager._minigameWinWindow = MinigameWinWindowBuilder.Build(ui);
         var miniGameLauncher = MiniGameSceneBuilder.Build(content.ArcherData, palette, ui, managers);
+        uiManager.MiniGameEntry = miniGameLauncher;
         uiManager._adPanelWindow = AdPanelWindowBuilder.Build(ui);
         var ads = new StandInAdsPackage(uiManager._adPanelWindow, () => Time.UnscaledTime);
 
@@ -105,8 +118,17 @@ public static class GameSceneBuilder
             g._bossFight = bossFight;
             g._content = content;
             g._adsPackage = ads;
+            g._tutorialManager = tutorial;
         });
         graphObject.SetActive(true);
+    }
+
+    /// <summary>The tutorial teaches with the kind that starts in the deck's first slot.</summary>
+    private static UnitData TutorialUnit(UnitsDataSet units)
+    {
+        foreach (var unit in units.Units)
+            if (unit.InDeckAtStart && unit.InitDeckOrder == 0) return unit;
+        return units.Units[0];
     }
 
     /// <summary>
