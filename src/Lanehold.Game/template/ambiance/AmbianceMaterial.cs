@@ -50,6 +50,46 @@ public sealed class AmbianceMaterial
         _camColor = camera?.BackgroundColor ?? Color.Black;
     }
 
+    /// <summary>A deep copy of another look.</summary>
+    public AmbianceMaterial(AmbianceMaterial source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Tag = source.Tag;
+        CameraTag = source.CameraTag;
+        UseFog = source.UseFog;
+        UseSkybox = source.UseSkybox;
+        UseCameraColor = source.UseCameraColor;
+        SceneryTemplate = source.SceneryTemplate;
+        for (int i = 0; i < source._materials.Count; i++) _materials.Add(source._materials[i].Copy());
+        _customColors.AddRange(source._customColors);
+        _fog = source._fog;
+        _camColor = source._camColor;
+        _skybox = source._skybox;
+    }
+
+    /// <summary>Writes <paramref name="source"/> blended <paramref name="amount"/> of the way to <paramref name="target"/> into this look.</summary>
+    internal void BlendFrom(AmbianceMaterial source, AmbianceMaterial target, float amount, float flipThreshold)
+    {
+        bool flip = amount >= flipThreshold;
+        _fog = new FogDescription(Color.LerpUnclamped(source._fog.Color, target._fog.Color, amount), RenderSettings.FogMode,
+            MathUtil.LerpUnclamped(source._fog.Density, target._fog.Density, amount),
+            MathUtil.LerpUnclamped(source._fog.Start, target._fog.Start, amount),
+            MathUtil.LerpUnclamped(source._fog.End, target._fog.End, amount));
+        UseFog = flip ? target.UseFog : source.UseFog;
+        _camColor = SerializedMaterial.Round(Color.LerpUnclamped(source._camColor, target._camColor, amount));
+        UseCameraColor = flip ? target.UseCameraColor : source.UseCameraColor;
+        _skybox = flip ? target._skybox : source._skybox;
+        UseSkybox = flip ? target.UseSkybox : source.UseSkybox;
+        for (int i = 0; i < _materials.Count && i < source._materials.Count && i < target._materials.Count; i++)
+            if (!_materials[i].IsSkybox || target.UseSkybox)
+                _materials[i] = SerializedMaterial.Lerp(source._materials[i], target._materials[i], amount, flipThreshold);
+        for (int i = 0; i < _customColors.Count && i < source._customColors.Count; i++)
+        {
+            var to = i < target._customColors.Count ? target._customColors[i].Value : Color.Black;
+            _customColors[i] = (_customColors[i].Name, SerializedMaterial.Round(Color.LerpUnclamped(source._customColors[i].Value, to, amount)));
+        }
+    }
+
     public void SetFog(FogDescription fog) => _fog = fog;
     public void SetCameraColor(Color color) => _camColor = SerializedMaterial.Round(color);
     public void SetSkybox(Material? sky) => _skybox = sky;

@@ -76,6 +76,56 @@ public sealed class AmbiancePresets
         ambiance.RaiseActivation();
     }
 
+    public void AddAmbient(AmbianceMaterial ambiance) => _ambientMaterials.Add(Preconditions(ambiance));
+
+    public bool RemoveAmbient(AmbianceMaterial ambiance) => _ambientMaterials.Remove(ambiance);
+
+    /// <summary>Swaps two looks in the list; false for an index out of the list (equal indexes change nothing).</summary>
+    public bool SwitchAmbientIndex(int source, int target)
+    {
+        if (source < 0 || target < 0 || source >= _ambientMaterials.Count || target >= _ambientMaterials.Count) return false;
+        (_ambientMaterials[source], _ambientMaterials[target]) = (_ambientMaterials[target], _ambientMaterials[source]);
+        return true;
+    }
+
+    /// <summary>The blend result, kept between blends.</summary>
+    public AmbianceMaterial? TransitionBuffer => _transitionBuffer;
+
+    private AmbianceMaterial? _transitionBuffer;
+
+    public void PrepareMix(AmbianceMaterial source) => _transitionBuffer = new AmbianceMaterial(source);
+
+    public AmbianceMaterial? Mix(string source, string target, float amount, float flipThreshold)
+        => Mix(GetAmbient(source), GetAmbient(target), amount, flipThreshold);
+
+    public AmbianceMaterial? Mix(int source, int target, float amount, float flipThreshold)
+        => Mix(GetAmbient(source), GetAmbient(target), amount, flipThreshold);
+
+    /// <summary>
+    /// Applies a look <paramref name="amount"/> of the way from one ambiance to another: numbers and colours
+    /// interpolated, on/off choices, textures and the sky the target's from <paramref name="flipThreshold"/> on.
+    /// The props and <see cref="OnActivate"/> are left alone. None when either look is missing.
+    /// </summary>
+    public AmbianceMaterial? Mix(AmbianceMaterial? source, AmbianceMaterial? target, float amount, float flipThreshold)
+    {
+        if (source == null || target == null) return null;
+        var buffer = _transitionBuffer ??= new AmbianceMaterial(source);
+        buffer.BlendFrom(source, target, amount, flipThreshold);
+        if (buffer.UseFog) buffer.ApplyFog();
+        if (buffer.UseCameraColor) buffer.ApplyCameraColor();
+        if (buffer.UseSkybox) buffer.ApplySkybox();
+        var snapshots = buffer.Materials;
+        for (int i = 0; i < Materials.Count && i < snapshots.Count; i++)
+        {
+            if (!target.UseSkybox && ReferenceEquals(Materials[i], buffer.Skybox)) continue;
+            snapshots[i].ApplyTo(Materials[i]);
+        }
+        buffer.RaiseActivation();
+        return buffer;
+    }
+
+    private static AmbianceMaterial Preconditions(AmbianceMaterial ambiance) => ambiance ?? throw new ArgumentNullException(nameof(ambiance), "Object is null");
+
     /// <summary>The custom colour of an ambiance; black when the ambiance or the colour is missing.</summary>
     public Color GetColor(string tag, string id) => GetAmbient(tag)?.GetColor(id) ?? Color.Black;
 

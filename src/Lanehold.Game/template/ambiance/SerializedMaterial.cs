@@ -55,6 +55,47 @@ public sealed class SerializedMaterial
         }
     }
 
+    /// <summary>The snapshot as a material (what a blend reads and writes).</summary>
+    internal Material Snapshot => _snapshot;
+
+    private SerializedMaterial(SerializedMaterial source)
+    {
+        _snapshot = source._snapshot.Clone();
+        MaterialName = source.MaterialName;
+        ShaderName = source.ShaderName;
+        IsSkybox = source.IsSkybox;
+    }
+
+    /// <summary>A deep copy.</summary>
+    public SerializedMaterial Copy() => new(this);
+
+    /// <summary>
+    /// A copy of <paramref name="source"/> whose colours, numbers and vectors lie <paramref name="amount"/> of the
+    /// way to <paramref name="target"/>'s at the same positions; textures are the target's from <paramref name="flipThreshold"/> on.
+    /// </summary>
+    public static SerializedMaterial Lerp(SerializedMaterial source, SerializedMaterial target, float amount, float flipThreshold)
+    {
+        var result = source.Copy();
+        var a = result._snapshot.Properties;
+        var b = target._snapshot.Properties;
+        bool flip = amount >= flipThreshold;
+        for (int i = 0; i < a.Count && i < b.Count; i++)
+        {
+            var p = a[i];
+            var q = b[i];
+            if (p.Kind != q.Kind) continue;
+            switch (p.Kind)
+            {
+                case MaterialPropertyKind.Color: result._snapshot.SetColor(p.Name, Round(Color.LerpUnclamped(p.ColorValue, q.ColorValue, amount))); break;
+                case MaterialPropertyKind.Float:
+                case MaterialPropertyKind.Range: result._snapshot.SetFloat(p.Name, MathUtil.LerpUnclamped(p.FloatValue, q.FloatValue, amount)); break;
+                case MaterialPropertyKind.Vector: result._snapshot.SetVector(p.Name, System.Numerics.Vector4.Lerp(p.VectorValue, q.VectorValue, amount)); break;
+                case MaterialPropertyKind.Texture: if (flip) result._snapshot.SetTexture(p.Name, q.TextureName); break;
+            }
+        }
+        return result;
+    }
+
     public static Color Round(Color c) => new(R5(c.R), R5(c.G), R5(c.B), R5(c.A));
 
     private static float R5(float v) => MathF.Round(v, 5);
