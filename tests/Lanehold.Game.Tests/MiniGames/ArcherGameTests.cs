@@ -108,4 +108,36 @@ public class ArcherGameTests : IDisposable
         Assert.False(_game.LoadingOver);
         _host.StepUntil(() => GameGraph.UIManager.MinigameWinWindow.VisibilityStatus == WindowVisibilityStatus.Opened, 60 * 6, "the reward window");
     }
+
+    [Fact]
+    public void The_gauges_segments_open_one_after_another_and_the_label_widths_follow_their_span()
+    {
+        var gauge = _game.Gauge;
+        gauge._tuning = gauge._tuning with { DelayOffset = 0.1f, TextSizeCurve = Lanehold.Game.Content.ContentShapes.Straight([new Vector2(0f, 0f), new Vector2(1f, 100f)]) };
+        var parts = new[]
+        {
+            new MiniGameGauge.GaugePart(new PrecisionGaugePart(Color.White, 1), 1f),
+            new MiniGameGauge.GaugePart(new PrecisionGaugePart(Color.White, 3), 0.6f),
+            new MiniGameGauge.GaugePart(new PrecisionGaugePart(Color.White, 5), 0.3f),
+        };
+        _host.Runtime.Input.SetPointer(_press, true);
+        _host.Step();
+        gauge.SetupGauge(parts, _ => { });
+        static float Fill(SceneObject segment) => segment.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.FillAmount;
+        static float Width(SceneObject segment) => segment.Transform.GetChild(1).SceneObject.GetComponent<RectTransform>()!.SizeDelta.X;
+        var segments = gauge.Segments;
+        _host.StepSeconds(0.05f);
+        Assert.True(Fill(segments[0].Segment) > 0f);
+        Assert.Equal(0f, Fill(segments[1].Segment));
+        _host.StepSeconds(0.1f);
+        Assert.True(Fill(segments[1].Segment) > 0f);
+        Assert.Equal(0f, Fill(segments[2].Segment));
+        _host.StepSeconds(0.1f);
+        Assert.True(Fill(segments[2].Segment) > 0f);
+        Assert.Equal(40f, Width(segments[0].Segment), 3);
+        Assert.Equal(30f, Width(segments[1].Segment), 3);
+        Assert.Equal(30f, Width(segments[2].Segment), 3);
+        _host.Runtime.Input.SetPointer(_press, false);
+        _host.Step();
+    }
 }

@@ -136,4 +136,28 @@ public class MiniGameFlowTests : IDisposable
         Assert.Equal(0.65f, GameGraph.MinigameProgress.Value, 4);
         Assert.Equal(0.65f, GameGraph.GameDataManager.GetFloat("Progress_minigame_progress_value"), 4);
     }
+
+    [Fact]
+    public void In_a_development_build_G_and_M_fill_the_gauge_by_a_fifth_and_open_the_game_from_the_menu_and_M_and_W_end_it()
+    {
+        Application.IsDevelopmentBuild = true;
+        var input = _host.Runtime.Input;
+        input.SetKey(Key.G, true);
+        input.SetKey(Key.M, true);
+        _host.Step();
+        input.SetKey(Key.M, false);
+        input.SetKey(Key.G, false);
+        _host.Step();
+        Assert.Equal(GameStep.MiniGame, GameGraph.FlowManager.GameStep);
+        _host.StepUntil(() => Launcher.CurrentMiniGame is { LoadingOver: true }, 60 * 5, "play to begin");
+
+        input.SetKey(Key.M, true);
+        _host.Step();
+        input.SetKey(Key.W, true);
+        _host.Step();
+        input.SetKey(Key.W, false);
+        input.SetKey(Key.M, false);
+        _host.StepUntil(() => GameGraph.UIManager.MinigameWinWindow.VisibilityStatus == WindowVisibilityStatus.Opened, 60 * 6, "the reward window");
+        Assert.Equal(0, GameGraph.UIManager.MinigameWinWindow.EarnedCurrency);
+    }
 }
