@@ -3,8 +3,14 @@ using Lanehold.Bench;
 
 // `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
 // `-- --frames` prints the quick report (every scene in a fixed order, each measured the same way);
-// `-- --units` prints only the units' battle figures; `-- --screens` only the screens'; `-- --allocations` names what the steady scenes allocate;
+// `-- --units` prints only the units' battle figures; `-- --screens` only the screens'; `-- --uploads` only the frame times
+// while uploading to a slow collector; `-- --allocations` names what the steady scenes allocate;
 // `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
+if (args.Contains("--uploads"))
+{
+    UploadsReport.Run();
+    return;
+}
 if (args.Contains("--units"))
 {
     ReportLine.Header();
@@ -33,7 +39,9 @@ if (args.Contains("--allocations"))
         board.BuyUntilFull();
         AllocationSampler.Sample("board idle", board.Step, 60_000);
     }
+    using (var lane = new EnemiesWalkingScene()) AllocationSampler.Sample("enemies walking", lane.Step, 60_000);
     using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
+    using (var boss = new BossFightScene()) AllocationSampler.Sample("boss fight", boss.Step, 20_000);
     using (var aiming = new MiniGameAimingScene()) AllocationSampler.Sample("mini-game aiming", aiming.Step, 20_000);
     return;
 }
@@ -47,6 +55,7 @@ if (args.Contains("--frames"))
     EnemyScalingReport.Run();
     LevelsPlayedReport.Run();
     ScreensReport.Run();
+    UploadsReport.Run();
     MiniGameAimingReport.Run();
     RenderBenchmark.Run(shot);
     return;

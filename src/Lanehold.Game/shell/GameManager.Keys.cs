@@ -27,7 +27,7 @@ public sealed partial class GameManager
         if (Input.GetKeyDown(Key.W)) GameGraph.FlowManager.WinLevel();
         if (Input.GetKeyDown(Key.L)) GameGraph.FlowManager.OnLifeReachZero();
         if (Input.GetKeyDown(Key.M)) MiniGameKey();
-        // A (the auto-player) comes with the auto-player.
+        if (Input.GetKeyDown(Key.A)) GameGraph.AutoPlayer?.Toggle();
         if (Input.GetKeyDown(Key.U)) GameGraph.InGameLevelProgressManager.LevelUp();
     }
 
