@@ -8,11 +8,13 @@ public class ReplayTests
 {
     private readonly record struct Frame(float TowerLife, int Resource, int Kills, int Units);
 
-    /// <summary>Plays level 0 with taps on the buy button every 1.5 s for at most 70 s, recording every frame.</summary>
+    /// <summary>Plays level 1 (level 0 is the tutorial's) with taps on the buy button every 1.5 s for at most 70 s, recording every frame.</summary>
     private static List<Frame> Play(int seed)
     {
         using var host = new GameTestHost(seed);
         host.StepUntil(() => host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+        GameGraph.LevelManager.LevelData.SetLevel(1);
+        GameGraph.FlowManager.ResetGame();
         var ui = GameGraph.UIManager;
         host.StepUntil(() => ui.HomeWindow.VisibilityStatus == WindowVisibilityStatus.Opened, what: "the home window opening");
         host.Tap(ui.HomeWindow._playButton!.Button.TargetGraphic!.RectTransform!);
