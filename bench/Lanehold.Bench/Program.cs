@@ -33,7 +33,9 @@ if (args.Contains("--allocations"))
         board.BuyUntilFull();
         AllocationSampler.Sample("board idle", board.Step, 60_000);
     }
+    using (var lane = new EnemiesWalkingScene()) AllocationSampler.Sample("enemies walking", lane.Step, 60_000);
     using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
+    using (var boss = new BossFightScene()) AllocationSampler.Sample("boss fight", boss.Step, 20_000);
     return;
 }
 if (args.Contains("--frames"))
