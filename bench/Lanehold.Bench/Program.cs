@@ -3,8 +3,14 @@ using Lanehold.Bench;
 
 // `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
 // `-- --frames` prints the quick report (every scene in a fixed order, each measured the same way);
-// `-- --units` prints only the units' battle figures; `-- --screens` only the screens'; `-- --allocations` names what the steady scenes allocate;
+// `-- --units` prints only the units' battle figures; `-- --screens` only the screens'; `-- --uploads` only the frame times
+// while uploading to a slow collector; `-- --allocations` names what the steady scenes allocate;
 // `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
+if (args.Contains("--uploads"))
+{
+    UploadsReport.Run();
+    return;
+}
 if (args.Contains("--units"))
 {
     ReportLine.Header();
@@ -48,6 +54,7 @@ if (args.Contains("--frames"))
     EnemyScalingReport.Run();
     LevelsPlayedReport.Run();
     ScreensReport.Run();
+    UploadsReport.Run();
     RenderBenchmark.Run(shot);
     return;
 }

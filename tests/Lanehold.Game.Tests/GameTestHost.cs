@@ -138,6 +138,8 @@ public sealed class GameTestHost : IDisposable
 
     public void Dispose()
     {
+        // A background write of the event storage must not land in a folder being deleted.
+        Lanehold.Game.Eventkit.EventStorage.Flush();
         Recorder.Dispose();
         if (_ownsFolder)
         {
