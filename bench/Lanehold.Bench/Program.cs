@@ -3,12 +3,24 @@ using Lanehold.Bench;
 
 // `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
 // `-- --frames` prints the quick report (every scene in a fixed order, each measured the same way);
-// `-- --units` prints only the units' battle figures; `-- --allocations` names what the steady scenes allocate;
+// `-- --units` prints only the units' battle figures; `-- --screens` only the screens'; `-- --uploads` only the frame times
+// while uploading to a slow collector; `-- --allocations` names what the steady scenes allocate;
 // `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
+if (args.Contains("--uploads"))
+{
+    UploadsReport.Run();
+    return;
+}
 if (args.Contains("--units"))
 {
     ReportLine.Header();
     UnitsBattleReport.Run();
+    return;
+}
+if (args.Contains("--screens"))
+{
+    ReportLine.Header();
+    ScreensReport.Run();
     return;
 }
 string? shot = null;
@@ -29,6 +41,8 @@ if (args.Contains("--allocations"))
     }
     using (var lane = new EnemiesWalkingScene()) AllocationSampler.Sample("enemies walking", lane.Step, 60_000);
     using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
+    using (var boss = new BossFightScene()) AllocationSampler.Sample("boss fight", boss.Step, 20_000);
+    using (var aiming = new MiniGameAimingScene()) AllocationSampler.Sample("mini-game aiming", aiming.Step, 20_000);
     return;
 }
 if (args.Contains("--frames"))
@@ -40,6 +54,9 @@ if (args.Contains("--frames"))
     UnitsBattleReport.Run();
     EnemyScalingReport.Run();
     LevelsPlayedReport.Run();
+    ScreensReport.Run();
+    UploadsReport.Run();
+    MiniGameAimingReport.Run();
     RenderBenchmark.Run(shot);
     return;
 }

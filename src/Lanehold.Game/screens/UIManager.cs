@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.MiniGames;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Screens.Deck;
+using Lanehold.Game.Screens.Tutorial;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -21,8 +23,10 @@ public sealed class UIManager : Component
     public InGameWindow? _inGameWindow;
     public HomeWindow? _menuWindow;
     public ReviveWindow? _reviveWindow;
+    public MinigameWinWindow? _minigameWinWindow;
     public AdPanelWindow? _adPanelWindow;
     public DeckWindow? _deckWindow;
+    public TutorialWindow? _tutorialWindow;
 
     /// <summary>The mini-games' entry behind the home window's mini-game button; none until they exist.</summary>
     public IMiniGameEntry? MiniGameEntry { get; set; }
@@ -35,6 +39,7 @@ public sealed class UIManager : Component
     public InGameWindow InGameWindow => _inGameWindow ?? throw new InvalidOperationException("UIManager has no in-game window.");
     public WinWindow WinWindow => _winWindow ?? throw new InvalidOperationException("UIManager has no win window.");
     public LoseWindow LoseWindow => _loseWindow ?? throw new InvalidOperationException("UIManager has no lose window.");
+    public MinigameWinWindow MinigameWinWindow => _minigameWinWindow ?? throw new InvalidOperationException("UIManager has no mini-game win window.");
     public DeckWindow DeckWindow => _deckWindow ?? throw new InvalidOperationException("UIManager has no deck window.");
     public AdPanelWindow AdPanelWindow => _adPanelWindow ?? throw new InvalidOperationException("UIManager has no advertisement panel.");
     public ReviveWindow ReviveWindow => _reviveWindow ?? throw new InvalidOperationException("UIManager has no revive window.");
@@ -67,10 +72,14 @@ public sealed class UIManager : Component
         InGameWindow.Init();
         HomeWindow.Init();
         DeckWindow.Init();
-        // The skill-choice, tutorial, new-unit and mini-game win windows come here, in this order.
+        _tutorialWindow?.Init();
+        // The skill-choice and new-unit windows come here, in this order.
+        MinigameWinWindow.Init();
         ReviveWindow.Init();
         _adPanelWindow?.Init();
-        // The mini-game win, skill-choice, new-unit and deck windows are observed here too, with their windows.
+        // The skill-choice, new-unit and deck windows are observed here too, with their windows.
+        MinigameWinWindow.OnVisibilityStatusChanged -= OnMinigameWinWindowVisibilityChanged;
+        MinigameWinWindow.OnVisibilityStatusChanged += OnMinigameWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged -= OnWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged += OnWinWindowVisibilityChanged;
         LoseWindow.OnVisibilityStatusChanged -= OnLoseWindowVisibilityChanged;
@@ -94,6 +103,27 @@ public sealed class UIManager : Component
                 else GameGraph.FlowManager.OnLoseWindowClosed();
                 break;
         }
+    }
+
+    /// <summary>As the end windows: the coins fly as it starts closing, the reward is paid once it has closed.</summary>
+    private static void OnMinigameWinWindowVisibilityChanged(IWindow window)
+    {
+        switch (window.VisibilityStatus)
+        {
+            case WindowVisibilityStatus.Closing:
+                GameGraph.UIManager.CurrencyWindow.PlayCoinAnim();
+                break;
+            case WindowVisibilityStatus.Closed:
+                GameGraph.FlowManager.OnMinigameEndWindowClosed();
+                break;
+        }
+    }
+
+    public void OpenMinigameWinWindow(int currency, float completionRatio)
+    {
+        MinigameWinWindow.Setup(currency, completionRatio);
+        MinigameWinWindow.Open();
+        CurrencyWindow.Open();
     }
 
     public void OpenMenu()
@@ -149,6 +179,9 @@ public sealed class UIManager : Component
         InGameWindow.Close();
         LoseWindow.Open();
     }
+
+    /// <summary>The buy button reads its state again (the tutorial stopped blocking purchases).</summary>
+    public void RefreshUnitButton() => InGameWindow.OnUnitBought();
 
     public void ShowBoardFull() => InGameWindow.ShowBoardFullUI();
 

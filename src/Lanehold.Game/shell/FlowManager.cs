@@ -1,5 +1,7 @@
 using Lanehold.Engine;
 using Lanehold.Game.Debug;
+using Lanehold.Game.MiniGames;
+using Lanehold.Game.Publishing.Ads;
 using Lanehold.Game.Publishing;
 using Lanehold.Game.Template;
 
@@ -110,7 +112,7 @@ public sealed class FlowManager : Component
         // The skills come here.
         GameGraph.InGameLevelProgressManager.Init(() => GameStep == GameStep.Playing, AreAllEnemiesDead, InGameLevelUp);
         GameGraph.UIManager.Init();
-        // The mini-game launcher comes last, with the mini-games.
+        GameGraph.MiniGameLauncher.Init();
     }
 
     public void StartGame()
@@ -124,7 +126,7 @@ public sealed class FlowManager : Component
         KelmoPublishing.GameCoordinator?.SendStartLevelDeckEvent(level, deck.CurrentGeneral, deck.CurrentUnits);
         GameGraph.TimeManager.StartGame();
         GameGraph.UIManager.GameStarted();
-        // The tutorial starts here.
+        GameGraph.TutorialManager.StartGame();
         GameGraph.GameManager.StartLevel();
         GameGraph.EnemyWavesManager.StartLevel();
         GameGraph.CameraManager.StartLevel();
@@ -148,7 +150,8 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // Skills and tutorial game over come here.
+        // The skills' game over comes here.
+        GameGraph.TutorialManager.OnGameOver();
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenWinWindow();
         GameGraph.GameManager.OnGameOver();
@@ -184,7 +187,8 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // Skills and tutorial game over come here.
+        // The skills' game over comes here.
+        GameGraph.TutorialManager.OnGameOver();
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenLoseWindow();
         GameGraph.GameManager.OnGameOver();
@@ -198,7 +202,7 @@ public sealed class FlowManager : Component
     public void OnWinWindowClosed()
     {
         GameGraph.Currency.GainCurrency(GameGraph.LevelManager.CurrencyOnWin * GameGraph.GameManager.RewardMultiplier);
-        // The mini-game progress gains 0.2 here, with the mini-games.
+        GameGraph.MinigameProgress.GainMinigameProgress(MinigameProgressRules.GainOnWin);
         bool unlocked = GameGraph.UnitsUpgradeManager.DoUnlockUnit();
         if (unlocked && GameGraph.UIManager.HasNewUnitWindow)
         {
@@ -217,7 +221,7 @@ public sealed class FlowManager : Component
     public void OnLoseWindowClosed()
     {
         GameGraph.Currency.GainCurrency(GameGraph.GameManager.CurrencyOnLose * GameGraph.GameManager.RewardMultiplier);
-        // The mini-game progress gains its share here, with the mini-games.
+        GameGraph.MinigameProgress.GainMinigameProgress(MinigameProgressRules.GainOnLossIn(GameGraph.WorldsManager.CurrentWorld.StartingLevel));
         GameGraph.GameDataManager.SaveData();
         ResetGame();
     }
@@ -226,8 +230,12 @@ public sealed class FlowManager : Component
 
     public void OnMinigameEndWindowClosed()
     {
+        var launcher = GameGraph.MiniGameLauncher;
+        GameGraph.Currency.GainCurrency(launcher.EarnedCurrency * GameGraph.GameManager.RewardMultiplier);
         GameStep = GameStep.Menu;
         GameGraph.GameDataManager.SaveData();
+        launcher.DestroyMiniGame();
+        GameGraph.AdsManagerBridge.ShowInterstitial(CurrentLevel, null, AdPlacement.EndMinigame);
     }
 
     public void ResetGame()

@@ -5,9 +5,12 @@ using Lanehold.Game.Board;
 using Lanehold.Game.Bosses;
 using Lanehold.Game.Content;
 using Lanehold.Game.Enemies;
+using Lanehold.Game.MiniGames;
+using Lanehold.Game.Template.Ambiance;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
 using Lanehold.Game.Screens.Deck;
+using Lanehold.Game.Screens.Tutorial;
 using Lanehold.Game.Template;
 using Lanehold.Game.Units;
 
@@ -22,7 +25,8 @@ public static class GameSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var mainCamera = BuildCameraAndLight();
-        var scenery = WorldScenery.Build();
+        var palette = new SceneryPalette();
+        var scenery = WorldScenery.Build(palette);
         GeneralsFactory.BuildTemplates(content.UnitsDataSet);
         var tower = TowerBuilder.Build(WorldScenery.WallOf(scenery));
         var waveObject = new SceneObject("EnemyWave");
@@ -40,6 +44,11 @@ public static class GameSceneBuilder
         });
 
         var worlds = new SceneObject("WorldsManager", managers).AddComponent<WorldsManager>(m => m.WorldsDataSet = content.WorldsDataSet);
+        var ambiances = new AmbiancePresets(palette.Materials, content.Ambiances, palette, WorldScenery.PropsOf(scenery));
+        worlds.OnAmbianceChanged += tag =>
+        {
+            if (!ambiances.Active(tag)) EngineLog.Error($"No ambiance has the tag \"{tag}\".");
+        };
         var units = new SceneObject("UnitsManager", managers).AddComponent<UnitsManager>(m => m.UnitDataSet = content.UnitsDataSet);
         var deck = new SceneObject("DeckbuildingManager", managers).AddComponent<DeckbuildingManager>(m => m.UnitsDataSet = content.UnitsDataSet);
         var progress = new SceneObject("InGameLevelProgressManager", managers).AddComponent<InGameLevelProgressManager>();
@@ -70,6 +79,18 @@ public static class GameSceneBuilder
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
         uiManager._deckWindow = DeckWindowBuilder.Build(ui);
+        uiManager._tutorialWindow = TutorialWindowBuilder.Build(ui);
+        var tutorial = new SceneObject("TutorialManager", managers).AddComponent<TutorialManager>(m =>
+        {
+            m._tutoUnit = TutorialUnit(content.UnitsDataSet);
+            m._tutorialWindow = uiManager._tutorialWindow;
+        });
+        board.Board.Tutorial = tutorial;
+        board.Spawner.Tutorial = tutorial;
+        board.Input.Tutorial = tutorial;
+        uiManager._minigameWinWindow = MinigameWinWindowBuilder.Build(ui);
+        var miniGameLauncher = MiniGameSceneBuilder.Build(content.ArcherData, palette, ui, managers);
+        uiManager.MiniGameEntry = miniGameLauncher;
         uiManager._adPanelWindow = AdPanelWindowBuilder.Build(ui);
         var ads = new StandInAdsPackage(uiManager._adPanelWindow, () => Time.UnscaledTime);
 
@@ -93,11 +114,21 @@ public static class GameSceneBuilder
             g._unitSpawner = board.Spawner;
             g._inputController = board.Input;
             g._trashCanBehavior = board.TrashCan;
+            g._miniGameLauncher = miniGameLauncher;
             g._bossFight = bossFight;
             g._content = content;
             g._adsPackage = ads;
+            g._tutorialManager = tutorial;
         });
         graphObject.SetActive(true);
+    }
+
+    /// <summary>The tutorial teaches with the kind that starts in the deck's first slot.</summary>
+    private static UnitData TutorialUnit(UnitsDataSet units)
+    {
+        foreach (var unit in units.Units)
+            if (unit.InDeckAtStart && unit.InitDeckOrder == 0) return unit;
+        return units.Units[0];
     }
 
     /// <summary>
