@@ -40,7 +40,8 @@ public sealed class EnemiesWalkingScene : IDisposable
             enemy.ResetEnemy(wavePower, 1f);
             float x = (float)(random.NextDouble() * 6 - 3);
             enemy.Transform.Position = new Vector3(x, 0, 8f + (float)random.NextDouble() * 36f);
-            enemy.SetWallTarget(new Vector3(x, 0, 3));
+            // The wall lies past the turning line by more than any enemy's size, so none reaches it and explodes.
+            enemy.SetWallTarget(new Vector3(x, 0, 0));
             enemy.StartLevel(false, false);
             _enemies.Add(enemy);
         }
