@@ -129,6 +129,12 @@ public class MiniGameFlowTests : IDisposable
         Assert.Equal(0.45f, GameGraph.MinigameProgress.Value, 4);
         Assert.True(home._miniGameButton.SceneObject.ActiveSelf, "the button shows from level 1 on");
         Assert.Equal(0.45f, home._miniGameButton.CurrentFill, 4);
+        Lanehold.Game.Debug.DebugOptionsEvents.RaiseMinigameProgressChanged(0.8f);
+        Assert.Equal(0.8f, GameGraph.MinigameProgress.Value, 4);
+        Assert.Equal(0.8f, home._miniGameButton.CurrentFill, 4);
+
+        // The debug panel's value replaces the progress.
+        Lanehold.Game.Debug.DebugOptionsEvents.RaiseMinigameProgressChanged(0.45f);
 
         // A later world: a loss adds a fifth; the value is in the saved game data.
         GameGraph.LevelManager.OverrideLevel(GameGraph.WorldsManager.GetFirstLevelWorld(1), false, Lanehold.Game.Debug.UpgradeReset.NoReset);
