@@ -17,4 +17,13 @@ public static class BossFight
 
     /// <summary>An enemy of the boss fight (one without a wave) died.</summary>
     public static void OnEnemyDeath(EnemyBehavior enemy) { }
+
+    // What the skill cards ask of the boss fight; no boss ever runs yet, so each does nothing.
+    public static void SendLightningBolts(int nbBolts, float enemiesTouchedRatio, float damages, float freezeTime) { }
+    public static void FreezeBosses(float duration) { }
+    public static void UnFreezeBosses() { }
+    /// <summary>Adds the alive bosses' positions to <paramref name="sum"/> and returns their number.</summary>
+    public static int AddBossPositions(ref System.Numerics.Vector3 sum) => 0;
+    /// <summary>The tornado touches this object: true when it is a boss (which then takes its life × the ratio).</summary>
+    public static bool TornadoHit(Lanehold.Engine.SceneObject entity, float bossDamagesRatio) => false;
 }

@@ -11,8 +11,9 @@ namespace Lanehold.Game.Content;
 public sealed class GameContent
 {
     private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources,
-        EnemiesDataSet enemies, WaveLayoutsDataSet waves)
+        EnemiesDataSet enemies, WaveLayoutsDataSet waves, Skills.SkillCardsData skillCards)
     {
+        SkillCardsData = skillCards;
         EnemiesDataSet = enemies;
         WaveLayouts = waves;
         UnitsDataSet = units;
@@ -37,6 +38,8 @@ public sealed class GameContent
     public EnemiesDataSet EnemiesDataSet { get; }
     /// <summary>waves.json: the wave layouts the levels and pools name.</summary>
     public WaveLayoutsDataSet WaveLayouts { get; }
+    /// <summary>skill_cards.json: the in-level level-up thresholds and the cards.</summary>
+    public Skills.SkillCardsData SkillCardsData { get; }
 
     /// <summary>The files this loader reads, relative to the content folder.</summary>
     public static IReadOnlyList<string> FileNames { get; } =
@@ -49,6 +52,7 @@ public sealed class GameContent
         ResourcesContentReader.FileName,
         EnemiesContentReader.FileName,
         WavesContentReader.FileName,
+        SkillCardsContentReader.FileName,
     ];
 
     public static GameContent Load(string contentDirectory)
@@ -72,8 +76,10 @@ public sealed class GameContent
         var enemies = With(contentDirectory, EnemiesContentReader.FileName, EnemiesContentReader.Read);
         var waves = With(contentDirectory, WavesContentReader.FileName, WavesContentReader.Read);
         WaveRules.Check(enemies, waves, levels);
+        var unitsDataSet = new UnitsDataSet(unitRecords, generalRecords);
+        var skillCards = With(contentDirectory, SkillCardsContentReader.FileName, doc => SkillCardsContentReader.Read(doc, unitsDataSet, enemies));
 
-        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves);
+        return new GameContent(unitsDataSet, worlds, levels, economy, resources, enemies, waves, skillCards);
     }
 
     private static T With<T>(string contentDirectory, string fileName, Func<JsonDocument, T> read)

@@ -19,6 +19,7 @@ public sealed class UIManager : Component
     public InGameWindow? _inGameWindow;
     public HomeWindow? _menuWindow;
     public ReviveWindow? _reviveWindow;
+    public Skills.SkillsChoiceWindow? _skillsChoiceWindow;
 
     /// <summary>True from the moment the new-unit window starts opening until the deck window starts closing.</summary>
     public bool DisplayingNewUnit { get; set; }
@@ -29,6 +30,7 @@ public sealed class UIManager : Component
     public WinWindow WinWindow => _winWindow ?? throw new InvalidOperationException("UIManager has no win window.");
     public LoseWindow LoseWindow => _loseWindow ?? throw new InvalidOperationException("UIManager has no lose window.");
     public ReviveWindow ReviveWindow => _reviveWindow ?? throw new InvalidOperationException("UIManager has no revive window.");
+    public Skills.SkillsChoiceWindow SkillsChoiceWindow => _skillsChoiceWindow ?? throw new InvalidOperationException("UIManager has no skill-choice window.");
 
     /// <summary>
     /// The world point the main camera sees at the resource counter, 17 units in front of it: where flying
@@ -57,13 +59,17 @@ public sealed class UIManager : Component
         LoseWindow.Init();
         InGameWindow.Init();
         HomeWindow.Init();
-        // The deck, skill-choice, tutorial, new-unit and mini-game win windows come here, in this order.
+        // The deck window comes here, before the skill choice.
+        SkillsChoiceWindow.Init();
+        // The tutorial, new-unit and mini-game win windows come here, in this order.
         ReviveWindow.Init();
         // The mini-game win, skill-choice, new-unit and deck windows are observed here too, with their windows.
         WinWindow.OnVisibilityStatusChanged -= OnWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged += OnWinWindowVisibilityChanged;
         LoseWindow.OnVisibilityStatusChanged -= OnLoseWindowVisibilityChanged;
         LoseWindow.OnVisibilityStatusChanged += OnLoseWindowVisibilityChanged;
+        SkillsChoiceWindow.OnVisibilityStatusChanged -= OnSkillsChoiceWindowVisibilityChanged;
+        SkillsChoiceWindow.OnVisibilityStatusChanged += OnSkillsChoiceWindowVisibilityChanged;
     }
 
     private void OnWinWindowVisibilityChanged(IWindow window) => OnEndWindowVisibilityChanged(window, win: true);
@@ -81,6 +87,26 @@ public sealed class UIManager : Component
             case WindowVisibilityStatus.Closed:
                 if (win) GameGraph.FlowManager.OnWinWindowClosed();
                 else GameGraph.FlowManager.OnLoseWindowClosed();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The game pauses as soon as the offer starts opening and plays again once it has closed. A level that ended
+    /// while it was up (the win or lose screen closed it) stays ended: only a pause of its own is lifted.
+    /// </summary>
+    private void OnSkillsChoiceWindowVisibilityChanged(IWindow window)
+    {
+        var flow = GameGraph.FlowManager;
+        switch (window.VisibilityStatus)
+        {
+            case WindowVisibilityStatus.Opening:
+                flow.GameStep = GameStep.Paused;
+                break;
+            case WindowVisibilityStatus.Closed:
+                if (flow.GameStep != GameStep.Paused) break;
+                flow.GameStep = GameStep.Playing;
+                InGameWindow.Open();
                 break;
         }
     }
@@ -105,16 +131,25 @@ public sealed class UIManager : Component
         CurrencyWindow.Close();
     }
 
-    // The skill-choice window, prepared and opened here, comes with the skills.
-    public void InGameLevelUp() => InGameWindow.Close();
+    public void InGameLevelUp()
+    {
+        InGameWindow.Close();
+        SkillsChoiceWindow.Setup(true);
+        SkillsChoiceWindow.Open();
+    }
 
-    public void Revive() => InGameWindow.Close();
+    public void Revive()
+    {
+        InGameWindow.Close();
+        SkillsChoiceWindow.Setup(false);
+        SkillsChoiceWindow.Open();
+    }
 
-    // The skill-choice window is closed in both, with the skills.
     public void OpenWinWindow()
     {
         CurrencyWindow.Open();
         InGameWindow.Close();
+        SkillsChoiceWindow.Close();
         WinWindow.Open();
     }
 
@@ -122,6 +157,7 @@ public sealed class UIManager : Component
     {
         CurrencyWindow.Open();
         InGameWindow.Close();
+        SkillsChoiceWindow.Close();
         LoseWindow.Open();
     }
 

@@ -107,7 +107,8 @@ public sealed class FlowManager : Component
         GameGraph.PlayerTower.Init();
         GameGraph.TimeManager.Init();
         GameGraph.EnemyWavesManager.DoReset();
-        // The skills come here.
+        GameGraph.SkillsManager.Init();
+        GameGraph.InGameLevelProgressManager.SkillThresholds = GameGraph.SkillsManager;
         GameGraph.InGameLevelProgressManager.Init(() => GameStep == GameStep.Playing, AreAllEnemiesDead, InGameLevelUp);
         GameGraph.UIManager.Init();
         // The mini-game launcher comes last, with the mini-games.
@@ -130,7 +131,7 @@ public sealed class FlowManager : Component
         GameGraph.CameraManager.StartLevel();
         GameGraph.PlayerTower.StartGame();
         GameGraph.TiledBoardManager.StartGame();
-        // The skills start here.
+        GameGraph.SkillsManager.StartGame();
         GameGraph.InGameLevelProgressManager.StartGame();
     }
 
@@ -138,6 +139,7 @@ public sealed class FlowManager : Component
     {
         // Board, skills and input react first, once they exist; then the window and the time manager.
         GameGraph.TiledBoardManager.OnDisplaySkillCards();
+        GameGraph.SkillsManager.OnDisplaySkillCards();
         GameGraph.InputController.OnLevelUp();
         GameGraph.UIManager.InGameLevelUp();
         GameGraph.TimeManager.InGameLevelUp();
@@ -148,7 +150,8 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // Skills and tutorial game over come here.
+        GameGraph.SkillsManager.OnGameOver();
+        // The tutorial's game over comes here.
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenWinWindow();
         GameGraph.GameManager.OnGameOver();
@@ -184,7 +187,8 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // Skills and tutorial game over come here.
+        GameGraph.SkillsManager.OnGameOver();
+        // The tutorial's game over comes here.
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenLoseWindow();
         GameGraph.GameManager.OnGameOver();
@@ -244,7 +248,8 @@ public sealed class FlowManager : Component
         GameGraph.PoolManager.DoPoolsReset();
         GameGraph.EnemyWavesManager.DeleteWaves();
         GameGraph.EnemyWavesManager.DoReset();
-        // The boss and the skills are reset here.
+        // The boss is reset here.
+        GameGraph.SkillsManager.ResetGame();
     }
 
     public void EndGame()

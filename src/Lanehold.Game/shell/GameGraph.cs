@@ -41,6 +41,7 @@ public sealed class GameGraph : Component
     public UnitSpawner? _unitSpawner;
     public InputController? _inputController;
     public TrashCanBehavior? _trashCanBehavior;
+    public Skills.SkillsManager? _skillsManager;
     /// <summary>The authored data of this scene's build.</summary>
     public Content.GameContent? _content;
     /// <summary>The ads package the bridge forwards to; one that completes at once when the scene sets none.</summary>
@@ -147,6 +148,7 @@ public sealed class GameGraph : Component
     public static UnitSpawner UnitSpawner => Need(Get()._unitSpawner, nameof(UnitSpawner));
     public static InputController InputController => Need(Get()._inputController, nameof(InputController));
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
+    public static Skills.SkillsManager SkillsManager => Need(Get()._skillsManager, nameof(SkillsManager));
     public static AdsManagerBridge AdsManagerBridge => Need(Get()._adsManagerBridge, nameof(AdsManagerBridge));
 
     /// <summary>Back to a fresh process (tests).</summary>

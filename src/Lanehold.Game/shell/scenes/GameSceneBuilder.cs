@@ -53,6 +53,8 @@ public static class GameSceneBuilder
         });
 
         EnemySceneBuilder.ConfigurePools(pools);
+        Skills.SkillsSceneBuilder.ConfigurePools(pools);
+        var skills = Skills.SkillsSceneBuilder.Build(managers, content.SkillCardsData);
 
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
         var board = BoardSceneBuilder.Build(content.UnitsDataSet, content.ResourceData, pools, ui);
@@ -64,6 +66,7 @@ public static class GameSceneBuilder
         uiManager._winWindow = WinWindowBuilder.Build(ui);
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
+        uiManager._skillsChoiceWindow = Skills.SkillsChoiceWindowBuilder.Build(ui);
 
         graphObject.AddComponent<GameGraph>(g =>
         {
@@ -85,6 +88,7 @@ public static class GameSceneBuilder
             g._unitSpawner = board.Spawner;
             g._inputController = board.Input;
             g._trashCanBehavior = board.TrashCan;
+            g._skillsManager = skills;
             g._content = content;
         });
         graphObject.SetActive(true);
