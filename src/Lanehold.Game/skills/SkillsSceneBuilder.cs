@@ -92,6 +92,8 @@ public static class SkillsSceneBuilder
         collider.Size = new Vector3(8f, 3f, 1.6f);
         collider.Center = new Vector3(0, 1f, 0);
         collider.IsTrigger = true;
+        // Only its bounds are read: enabled, it would stand in the way of the board's ray casts.
+        collider.Enabled = false;
 
         return root.AddComponent<FireWall>(w =>
         {

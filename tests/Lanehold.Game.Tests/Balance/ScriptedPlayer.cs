@@ -7,7 +7,7 @@ namespace Lanehold.Game.Tests.Balance;
 /// <summary>
 /// A simple player for balancing runs: buys whenever a unit is affordable and a tile is free, and merges
 /// equal pairs once a second; between levels it spends its coins on the cheapest upgrade of its deck.
-/// It declines the revive and closes the end window as a player pressing its button would.
+/// It takes a random card of every skill-card offer, declines the revive and closes the end window as a player pressing its button would.
 /// </summary>
 public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
 {
@@ -26,9 +26,17 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
         {
             if (flow.GameStep == GameStep.Paused)
             {
-                // The revive popup: the player declines.
-                flow.LoseLevel();
-                break;
+                var offer = GameGraph.UIManager.SkillsChoiceWindow;
+                if (offer.VisibilityStatus == WindowVisibilityStatus.Closed)
+                {
+                    // The revive popup: the player declines.
+                    flow.LoseLevel();
+                    break;
+                }
+                // A skill-card offer: the player taps one of the cards once they can be tapped.
+                if (offer.VisibilityStatus == WindowVisibilityStatus.Opened) offer.SelectRandomCard();
+                host.Step();
+                continue;
             }
             if (buys)
             {

@@ -18,7 +18,7 @@ public sealed class BoardGame : IDisposable
 
     public BoardGame(int seed = 1)
     {
-        Host = new GameTestHost(seed);
+        Host = new GameTestHost(seed) { TakeCardOffers = true };
         Host.StepUntil(() => Host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
     }
 
