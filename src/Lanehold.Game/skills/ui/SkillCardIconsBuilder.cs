@@ -66,14 +66,14 @@ public static class SkillCardIconsBuilder
 
     private static void FireWall(Transform p, float s)
     {
-        Shape(p, s, 0, -38, 96, 14, Stone, Round);
         for (int i = 0; i < 4; i++)
         {
             float x = -36 + i * 24;
-            float h = i % 2 == 0 ? 70 : 56;
-            Shape(p, s, x, -30 + h * 0.5f, 26, h, Fire, Gem);
-            Shape(p, s, x, -30 + h * 0.35f, 14, h * 0.6f, FireCore, Gem);
+            float h = i % 2 == 0 ? 72 : 58;
+            Shape(p, s, x, -28 + h * 0.5f, 30, h, Fire, Circle);
+            Shape(p, s, x, -28 + h * 0.32f, 16, h * 0.55f, FireCore, Circle);
         }
+        Shape(p, s, 0, -36, 100, 16, Stone, Round);
     }
 
     private static void Tornado(Transform p, float s)
