@@ -19,6 +19,17 @@ public sealed partial class SkillsManager
     private readonly List<RoutineHandle> _effectRoutines = new(8);
     private List<SceneObject>? _nukeSearchBuffer;
 
+    /// <summary>Freeze watches and nukes still under way.</summary>
+    public int RunningEffectRoutines
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _effectRoutines.Count; i++) if (_effectRoutines[i].IsRunning) n++;
+            return n;
+        }
+    }
+
     public void UseFireWall(float damages) => FireWall.UseFireWall(damages);
 
     public void UseTornado(float bossDamagesRatio) => Tornado.UseTornado(bossDamagesRatio);

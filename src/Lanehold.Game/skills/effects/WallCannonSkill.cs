@@ -72,6 +72,8 @@ public sealed class WallCannonSkill : Component
     public int NbFiringLoops => _loops.Count;
     public float Damages => _damages;
     public int NbCannons => _visuals.Length;
+    /// <summary>Volleys fired since the game started.</summary>
+    public int VolleysFired { get; private set; }
 
     protected override void OnStart()
     {
@@ -188,6 +190,7 @@ public sealed class WallCannonSkill : Component
 
     public void Shoot()
     {
+        VolleysFired++;
         for (int i = 0; i < _animators.Length; i++) _animators[i].SetTrigger(ShootAnimTrigger);
         for (int i = 0; i < _fxs.Length; i++) _fxs[i].Play();
         for (int i = 0; i < _visuals.Length; i++)
