@@ -20,7 +20,8 @@ public sealed class BoardSession : IDisposable
     public Runtime Runtime { get; }
     public int Frames { get; private set; }
 
-    public BoardSession(int seed = 11)
+    /// <summary>Boots the game; with <paramref name="enterLevel"/> presses PLAY and stops the waves (the board alone), else stays on the home menu.</summary>
+    public BoardSession(int seed = 11, bool enterLevel = true)
     {
         _data = Directory.CreateTempSubdirectory("lanehold-bench-").FullName;
         Application.ResetForTests(_data);
@@ -30,6 +31,7 @@ public sealed class BoardSession : IDisposable
         GameStartup.Boot(Runtime, new GameOptions { Seed = seed, ContentDirectory = FindContent() });
         StepUntil(() => Runtime.FindFirst<FlowManager>() is { IsInitialized: true });
         StepUntil(() => GameGraph.UIManager.HomeWindow.VisibilityStatus == WindowVisibilityStatus.Opened);
+        if (!enterLevel) return;
         Tap(CentreOf(GameGraph.UIManager.HomeWindow._playButton!.Button.TargetGraphic!.RectTransform!));
         StepUntil(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened);
         // The board alone: no wave comes, so the level is neither won nor lost under the script.
@@ -104,12 +106,15 @@ public sealed class BoardSession : IDisposable
     /// <summary>The held pointer sweeps from one tile to another and back, frame after frame.</summary>
     public void Sweep(Vector2 a, Vector2 b, int frames)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            float t = 0.5f - 0.5f * MathF.Cos(i * 0.05f);
-            Runtime.Input.SetPointer(Vector2.Lerp(a, b, t), true);
-            Step();
-        }
+        for (int i = 0; i < frames; i++) SweepFrame(a, b, i);
+    }
+
+    /// <summary>Frame <paramref name="i"/> of a sweep.</summary>
+    public void SweepFrame(Vector2 a, Vector2 b, int i)
+    {
+        float t = 0.5f - 0.5f * MathF.Cos(i * 0.05f);
+        Runtime.Input.SetPointer(Vector2.Lerp(a, b, t), true);
+        Step();
     }
 
     public void Release(Vector2 at)
@@ -159,7 +164,7 @@ public sealed class BoardSession : IDisposable
         Step();
     }
 
-    private void StepUntil(Func<bool> condition)
+    public void StepUntil(Func<bool> condition)
     {
         for (int i = 0; i < 60 * 30 && !condition(); i++) Step();
         if (!condition()) throw new TimeoutException("The game did not get there within 30 s of frames.");

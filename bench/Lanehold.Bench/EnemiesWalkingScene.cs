@@ -17,10 +17,10 @@ public sealed class EnemiesWalkingScene : IDisposable
     private static readonly string[] Kinds = ["grunt", "runner", "blob", "orc", "yeti"];
 
     private readonly BoardSession _session;
-    private readonly List<EnemyBehavior> _enemies = new(EnemyCount);
+    private readonly List<EnemyBehavior> _enemies = new();
 
     /// <summary><paramref name="wavePower"/> scales every enemy's life (and damage): a large one keeps them alive under fire.</summary>
-    public EnemiesWalkingScene(int seed = 17, float wavePower = 1f)
+    public EnemiesWalkingScene(int seed = 17, float wavePower = 1f, int count = EnemyCount)
     {
         // One game at a time: a game booted earlier in this process is torn down as the debug reset does.
         GameGraph.DestroyGraph();
@@ -30,7 +30,7 @@ public sealed class EnemiesWalkingScene : IDisposable
         var random = new Random(seed);
         // Under one holder at the origin, as a wave's own enemies stand under their wave.
         var holder = new SceneObject("BenchWave", waves.Transform).Transform;
-        for (int i = 0; i < EnemyCount; i++)
+        for (int i = 0; i < count; i++)
         {
             var template = waves._enemyTemplates[Kinds[i % Kinds.Length]];
             var pool = GameGraph.PoolManager.GetPool(template);
@@ -47,6 +47,10 @@ public sealed class EnemiesWalkingScene : IDisposable
         // Warm-up: every enemy turns back at least once, pools and lists reach their sizes.
         Step(1800);
     }
+
+    public int Count => _enemies.Count;
+
+    public Runtime Runtime => _session.Runtime;
 
     public int Walking
     {

@@ -19,6 +19,7 @@ public sealed class FullBattleScene : IDisposable
     }
 
     public int UnitCount => _units.Count;
+    public Lanehold.Engine.Runtime Runtime => _lane.Runtime;
     public int Walking => _lane.Walking;
 
     public void Step() => _lane.Step();

@@ -2,19 +2,44 @@ using BenchmarkDotNet.Running;
 using Lanehold.Bench;
 
 // `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
-// `-- --frames` prints the quick allocation and time-per-frame figures without BenchmarkDotNet;
-// `-- --units` prints only the units' battle figures.
+// `-- --frames` prints the quick report (every scene in a fixed order, each measured the same way);
+// `-- --units` prints only the units' battle figures; `-- --allocations` names what the steady scenes allocate;
+// `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
 if (args.Contains("--units"))
 {
+    ReportLine.Header();
     UnitsBattleReport.Run();
+    return;
+}
+string? shot = null;
+int shotAt = Array.IndexOf(args, "--screenshot");
+if (shotAt >= 0 && shotAt + 1 < args.Length) shot = args[shotAt + 1];
+if (args.Contains("--render"))
+{
+    RenderBenchmark.Run(shot);
+    return;
+}
+if (args.Contains("--allocations"))
+{
+    // Which types the steady scenes still allocate (a diagnosis, not a figure).
+    using (var board = new BoardSession())
+    {
+        board.BuyUntilFull();
+        AllocationSampler.Sample("board idle", board.Step, 60_000);
+    }
+    using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
     return;
 }
 if (args.Contains("--frames"))
 {
+    ReportLine.Header();
     EngineFrameReport.Run();
     BoardSessionReport.Run();
     EnemiesWalkingReport.Run();
     UnitsBattleReport.Run();
+    EnemyScalingReport.Run();
+    LevelsPlayedReport.Run();
+    RenderBenchmark.Run(shot);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);

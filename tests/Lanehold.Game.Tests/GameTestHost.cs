@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Lanehold.Engine;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Publishing;
@@ -12,14 +13,17 @@ namespace Lanehold.Game.Tests;
 /// <summary>
 /// The real game, headless: a fresh process state, a temporary data folder, the real content and scenes,
 /// stepped at 60 frames per second and driven through the same pointer input a player gives.
+/// Disposing it fails the test when the game logged an error or a warning the test did not expect
+/// (<see cref="ExpectError"/>, <see cref="ExpectWarning"/>).
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
     public const float Frame = 1f / 60f;
     public Runtime Runtime { get; }
     public string DataDirectory { get; }
-    public List<string> Log { get; } = new();
-    private readonly EngineLog.Sink _sink;
+    /// <summary>Every line the engine logged since the host was made, whatever its severity.</summary>
+    public List<string> Log => Recorder.Lines;
+    public LogRecorder Recorder { get; } = new();
     private readonly bool _ownsFolder;
 
     public GameTestHost(int seed = 1, bool boot = true, string? dataDirectory = null)
@@ -28,8 +32,6 @@ public sealed class GameTestHost : IDisposable
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "lanehold-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         ResetProcessState(DataDirectory);
-        _sink = (severity, message) => Log.Add(message);
-        EngineLog.AddSink(_sink);
         Runtime = new Runtime(seed);
         Runtime.Screen.Width = 540;
         Runtime.Screen.Height = 960;
@@ -42,6 +44,12 @@ public sealed class GameTestHost : IDisposable
         LoggerPrefs.LogTagsToDisplay ??= new List<string> { "" };
         LoggerPrefs.LogTagsToDisplay.AddRange(tags);
     }
+
+    /// <summary>Declares that the test provokes error lines containing this text.</summary>
+    public void ExpectError(string fragment) => Recorder.ExpectError(fragment);
+
+    /// <summary>Declares that the test provokes warning lines containing this text.</summary>
+    public void ExpectWarning(string fragment) => Recorder.ExpectWarning(fragment);
 
     public static GameOptions Options(int seed) => new() { Seed = seed, ContentDirectory = ContentDirectory };
 
@@ -65,11 +73,13 @@ public sealed class GameTestHost : IDisposable
     /// </summary>
     public bool TakeCardOffers { get; set; }
 
+    /// <summary>Steps frames; a routine, tween or click listener that failed fails the test at once, as it ends the game.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
             Runtime.Step(Frame);
+            if (Runtime.Failure is { } failure) throw new Xunit.Sdk.XunitException($"The game stopped on an error: {failure}\n{failure.Error}");
             if (TakeCardOffers) TakeOfferIfOpen();
         }
     }
@@ -113,10 +123,38 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Presses and releases the pointer at the centre of a UI element.</summary>
     public void Tap(RectTransform rect) => Tap(rect.LocalToScreen(rect.LocalRect.Center));
 
+    /// <summary>
+    /// The analytics events the game made, oldest first, with their values. Tests run offline (no endpoint is
+    /// set), so every event waits in the sender's storage.
+    /// </summary>
+    public List<(string Type, JsonElement Value)> Events()
+    {
+        var list = new List<(string, JsonElement)>();
+        if (KelmoPublishing.GameCoordinator is not GameCoordinatorImpl coordinator) return list;
+        foreach (var e in coordinator.EventSender.PersistedEvents)
+        {
+            var value = (string)e["value"]!;
+            list.Add((e.EventType, value.StartsWith('{') ? JsonDocument.Parse(value).RootElement.Clone() : JsonSerializer.SerializeToElement(value)));
+        }
+        return list;
+    }
+
+    /// <summary>The "end_level" events: which level ended, and whether it was won.</summary>
+    public List<(int Level, bool Win)> EndLevels()
+    {
+        var list = new List<(int, bool)>();
+        foreach (var (type, value) in Events())
+            if (type == "end_level") list.Add((value.GetProperty("levelId").GetInt32(), value.GetProperty("win").GetBoolean()));
+        return list;
+    }
+
     public void Dispose()
     {
-        EngineLog.RemoveSink(_sink);
-        if (!_ownsFolder) return;
-        try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        Recorder.Dispose();
+        if (_ownsFolder)
+        {
+            try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        Recorder.AssertNoUnexpected();
     }
 }

@@ -3,6 +3,7 @@ using Lanehold.Desktop.Logging;
 using Lanehold.Engine;
 using Lanehold.Game;
 using Lanehold.Game.Shell;
+using Lanehold.Game.Template;
 
 namespace Lanehold.Desktop.Hosting;
 
@@ -33,15 +34,17 @@ public static class DesktopHost
         try
         {
             dataPath = Path.GetFullPath(options.DataDirectory ?? Application.DefaultDataPath());
-            Directory.CreateDirectory(dataPath);
+            DataFolderCheck.EnsureUsable(dataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            // Playing on without saves would lose the player's progress unseen.
             error.WriteLine($"Lanehold: cannot use the data folder \"{options.DataDirectory ?? Application.DefaultDataPath()}\": {e.Message}");
-            return ExitCodes.Failure;
+            return ExitCodes.BadInput;
         }
         Application.PersistentDataPath = dataPath;
         Application.IsDevelopmentBuild = options.Development;
+        DesktopDevice.Apply();
 
         var console = new ConsoleLogSink(output, error);
         EngineLog.Sink consoleSink = console.Write;
@@ -72,6 +75,12 @@ public static class DesktopHost
         }
     }
 
+    private static int SaveFolderError(SaveFolderException e)
+    {
+        EngineLog.Error(e.Message);
+        return ExitCodes.BadInput;
+    }
+
     private static int RunGame(HostOptions options)
     {
         try
@@ -83,12 +92,28 @@ public static class DesktopHost
                 Seed = options.Seed,
                 ContentDirectory = AssetLocator.ContentDirectory,
             };
+            int code;
             if (options.Headless)
             {
                 HeadlessLoop.Run(runtime, gameOptions, options.Frames);
-                return ExitCodes.Success;
+                code = ExitCodes.Success;
             }
-            return WindowLoop.Run(runtime, gameOptions, options);
+            else
+            {
+                code = WindowLoop.Run(runtime, gameOptions, options);
+            }
+            // The error itself was logged with its stack where it happened.
+            if (runtime.Failure is { } failure)
+            {
+                if (failure.Error is SaveFolderException folder) return SaveFolderError(folder);
+                EngineLog.Error($"The game stopped on an error: {failure}");
+                return ExitCodes.Failure;
+            }
+            return code;
+        }
+        catch (SaveFolderException e)
+        {
+            return SaveFolderError(e);
         }
         catch (ContentException e)
         {
@@ -99,6 +124,12 @@ public static class DesktopHost
         {
             EngineLog.Exception(e, "Unhandled error");
             return ExitCodes.Failure;
+        }
+        finally
+        {
+            // Last saves: the events not yet sent and the play-time totals.
+            try { Application.RaiseQuitting(); }
+            catch (Exception e) { EngineLog.Exception(e, "Saving at quit failed"); }
         }
     }
 }

@@ -20,7 +20,7 @@ public static class HeadlessLoop
         runtime.Screen.Dpi = 96f;
         if (!DebugScenes.TryBoot(runtime)) GameStartup.Boot(runtime, options);
         long frame = 0;
-        while (!quit.Requested && (frames == null || frame < frames.Value))
+        while (!quit.Requested && runtime.Failure == null && (frames == null || frame < frames.Value))
         {
             runtime.Step(FixedStep);
             frame++;

@@ -20,12 +20,14 @@ public static class WindowLoop
 
     public static int Run(Runtime runtime, GameOptions gameOptions, HostOptions options)
     {
-        var problem = DisplayProbe.Problem();
+        var problem = DisplayProbe.Problem(out var probe);
         if (problem != null)
         {
             EngineLog.Error($"{NoWindowMessage} ({problem}).");
             return ExitCodes.Failure;
         }
+        // Held for the whole run: the window library's own connection then never leaves the server without clients.
+        using var heldDisplay = probe;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -63,6 +65,7 @@ public static class WindowLoop
             ScreenSync.Update(runtime.Screen);
             input.Feed(runtime.Screen);
             runtime.Step(Raylib.GetFrameTime());
+            if (runtime.Failure != null) break;
             bool last = options.Frames != null && frame == options.Frames.Value - 1;
 
             renderer.DrawOffscreen();

@@ -25,9 +25,16 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Layouts and offscreen passes; must run before the window's drawing begins.</summary>
     public void DrawOffscreen()
     {
+        _world.ResetStats();
         _ui.Layout();
         _world.DrawOffscreen();
     }
+
+    /// <summary>What the world pass of the last frame sent to the graphics card.</summary>
+    public RenderStats WorldStats => _world.Stats;
+
+    /// <summary>The main camera of the last frame, in the drawing library's terms.</summary>
+    public Raylib_cs.Camera3D LastCamera => _world.LastCamera;
 
     public void Draw()
     {

@@ -13,6 +13,8 @@ public abstract class Component
     private bool _createdHook;
     private bool _enabledHook;
     internal bool Started;
+    internal bool PendingStart;
+    internal long Registration;
     internal List<Routine> OwnedRoutines = new(0);
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
@@ -47,6 +49,7 @@ public abstract class Component
         c._createdHook = false;
         c._enabledHook = false;
         c.Started = false;
+        c.PendingStart = false;
         c.IsDestroyed = false;
         c.OwnedRoutines = new List<Routine>(0);
         return c;
@@ -78,6 +81,7 @@ public abstract class Component
     {
         if (_enabledHook || !_enabled || IsDestroyed || !_createdHook) return;
         _enabledHook = true;
+        if (!Started) _sceneObject?.Runtime?.QueueStart(this);
         OnEnable();
     }
 

@@ -18,6 +18,13 @@ public sealed partial class Runtime
     private readonly List<SceneObject> _destroyQueue = new(64);
     private readonly List<Component> _componentDestroyQueue = new(16);
     private double _fixedAccumulator;
+    private long _nextRegistration;
+    // Starts wait in creation order; a component queued again after sleeping inactive may land out of it.
+    private bool _pendingUnsorted;
+    // Removed components stay in the hook lists, skipped as destroyed, until enough of them pile up to be
+    // dropped in one pass that keeps the order: removal costs O(1) over time.
+    private int _removedSinceCompact;
+    private bool _allStale;
 
     public FrameClock Clock { get; } = new();
     public InputState Input { get; } = new();
@@ -33,7 +40,14 @@ public sealed partial class Runtime
     public RandomSource Random { get; }
 
     /// <summary>Every live object of the scenes, for renderers and scene-wide queries.</summary>
-    public IReadOnlyList<Component> AllComponents => _all;
+    public IReadOnlyList<Component> AllComponents
+    {
+        get
+        {
+            if (_allStale) { Compact(_all); _allStale = false; }
+            return _all;
+        }
+    }
 
     public Runtime(int seed = 0)
     {
@@ -54,11 +68,22 @@ public sealed partial class Runtime
 
     internal void Register(Component c)
     {
+        c.Registration = ++_nextRegistration;
         _all.Add(c);
         var type = c.GetType();
         if (HookTable.Overrides(type, HookTable.Hook.Update)) _updates.Add(c);
         if (HookTable.Overrides(type, HookTable.Hook.LateUpdate)) _lateUpdates.Add(c);
         if (HookTable.Overrides(type, HookTable.Hook.FixedUpdate)) _fixedUpdates.Add(c);
+        c.PendingStart = true;
+        _pendingStarts.Add(c);
+    }
+
+    /// <summary>A component that never started is active and enabled again: it waits for its start once more.</summary>
+    internal void QueueStart(Component c)
+    {
+        if (c.PendingStart || c.Started || c.IsDestroyed) return;
+        c.PendingStart = true;
+        if (_pendingStarts.Count > 0 && _pendingStarts[^1].Registration > c.Registration) _pendingUnsorted = true;
         _pendingStarts.Add(c);
     }
 
@@ -131,6 +156,7 @@ public sealed partial class Runtime
 
         // 8. Deferred destruction.
         FlushDestroyed();
+        CompactIfWorthIt();
 
         // 9. End of frame.
         Routines.ResumeEndOfFrame();
@@ -151,19 +177,23 @@ public sealed partial class Runtime
     private void RunPendingStarts()
     {
         if (_pendingStarts.Count == 0) return;
-        // Starts may create objects whose starts then wait for the next frame.
+        if (_pendingUnsorted) { _pendingStarts.Sort(ByRegistration.Instance); _pendingUnsorted = false; }
+        // Only the active ones start; the others leave the list until they are enabled again (QueueStart),
+        // so pooled objects sleeping inactive cost nothing here. Starts may create objects whose starts
+        // then wait for the next frame.
         _startsThisFrame.Clear();
-        for (int i = _pendingStarts.Count - 1; i >= 0; i--)
+        for (int i = 0; i < _pendingStarts.Count; i++)
         {
             var c = _pendingStarts[i];
-            if (c.IsDestroyed) { _pendingStarts.RemoveAt(i); continue; }
-            if (c.IsActiveAndEnabled) { _startsThisFrame.Add(c); _pendingStarts.RemoveAt(i); }
+            if (c.IsActiveAndEnabled) _startsThisFrame.Add(c);
+            else c.PendingStart = false;
         }
-        for (int i = _startsThisFrame.Count - 1; i >= 0; i--)
+        _pendingStarts.Clear();
+        for (int i = 0; i < _startsThisFrame.Count; i++)
         {
             var c = _startsThisFrame[i];
+            c.PendingStart = false;
             if (!c.IsDestroyed && c.IsActiveAndEnabled) c.RunStart();
-            else if (!c.IsDestroyed) _pendingStarts.Add(c);
         }
         _startsThisFrame.Clear();
     }
@@ -177,7 +207,7 @@ public sealed partial class Runtime
             {
                 var c = _componentDestroyQueue[i];
                 c.SceneObject.RemoveComponent(c);
-                Unregister(c);
+                Unregister(1);
                 c.RunDestroyed();
             }
             _componentDestroyQueue.Clear();
@@ -186,7 +216,7 @@ public sealed partial class Runtime
             {
                 var o = _destroyQueue[i];
                 var comps = o.Components;
-                for (int k = 0; k < comps.Count; k++) { Unregister(comps[k]); }
+                Unregister(comps.Count);
                 for (int k = 0; k < comps.Count; k++) comps[k].RunDestroyed();
                 Scenes.Removed(o);
                 // A live parent must not keep a removed child in its list (child counts, index lookups).
@@ -197,20 +227,41 @@ public sealed partial class Runtime
         }
     }
 
-    private void Unregister(Component c)
+    private void Unregister(int components)
     {
-        RemoveFast(_all, c);
-        RemoveFast(_updates, c);
-        RemoveFast(_lateUpdates, c);
-        RemoveFast(_fixedUpdates, c);
-        RemoveFast(_pendingStarts, c);
+        // The components are destroyed: every list skips them until the next compaction drops them.
+        _removedSinceCompact += components;
+        _allStale = true;
     }
 
-    // Order matters for updates, so this keeps it: a linear remove. Destruction is rare next to updates.
-    private static void RemoveFast(List<Component> list, Component c)
+    private void CompactIfWorthIt()
     {
-        int i = list.IndexOf(c);
-        if (i >= 0) list.RemoveAt(i);
+        if (_removedSinceCompact == 0 || _removedSinceCompact * 4 < _all.Count) return;
+        Compact(_all);
+        Compact(_updates);
+        Compact(_lateUpdates);
+        Compact(_fixedUpdates);
+        _removedSinceCompact = 0;
+        _allStale = false;
+    }
+
+    /// <summary>Drops destroyed components in one pass, keeping the order of the others.</summary>
+    private static void Compact(List<Component> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            list[kept++] = c;
+        }
+        if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
+    }
+
+    private sealed class ByRegistration : IComparer<Component>
+    {
+        public static readonly ByRegistration Instance = new();
+        public int Compare(Component? a, Component? b) => a!.Registration.CompareTo(b!.Registration);
     }
 
     /// <summary>Every live component of type T; with <paramref name="includeInactive"/> also those on inactive objects.</summary>

@@ -14,6 +14,14 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World values, computed on first read after a change here or in an ancestor. A clean transform
+    // always has clean ancestors, so marking stops at the first child already marked.
+    private bool _worldDirty = true;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _worldRotation;
+    private Vector3 _worldPosition;
+    private Vector3 _lossyScale;
+
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
@@ -21,9 +29,39 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkWorldDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkWorldDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkWorldDirty(); } }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
+    }
+
+    private void CleanWorld()
+    {
+        if (!_worldDirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var parent = Parent;
+        if (parent == null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+            _worldPosition = _localPosition;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            parent.CleanWorld();
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _worldPosition = Vector3.Transform(_localPosition, parent._localToWorld);
+            _lossyScale = parent._lossyScale * _localScale;
+        }
+        _worldDirty = false;
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -40,19 +78,19 @@ public sealed class Transform
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get { CleanWorld(); return _worldRotation; }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get { CleanWorld(); return _worldPosition; }
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>Scale of the whole chain, ignoring rotations (what a renderer needs for axis-aligned shapes).</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale { get { CleanWorld(); return _lossyScale; } }
 
     public Vector3 Forward
     {
@@ -64,14 +102,7 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Local to world matrix (row vectors, as System.Numerics uses).</summary>
-    public Matrix4x4 LocalToWorld
-    {
-        get
-        {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
-        }
-    }
+    public Matrix4x4 LocalToWorld { get { CleanWorld(); return _localToWorld; } }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
@@ -132,12 +163,13 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        MarkWorldDirty();
         if (worldPositionStays)
         {
             Position = worldPos;
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         var o = SceneObject;
         if (!o.IsTemplate)
@@ -165,6 +197,7 @@ public sealed class Transform
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        MarkWorldDirty();
     }
 
     /// <summary>Drops this transform from its parent's children (its object was removed from the scene).</summary>
@@ -172,11 +205,13 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        MarkWorldDirty();
     }
 
     internal void AttachChildRaw(Transform child)
     {
         child.Parent = this;
         _children.Add(child);
+        child.MarkWorldDirty();
     }
 }

@@ -35,6 +35,10 @@ public sealed class NavAgent : Component, IRegistered
     private Vector3 _lastPosition;
     private NavSurface? _surface;
     private int _surfaceVersion;
+    // The last turn: once it reached its heading, the agent skips the turn until the heading or the rotation changes.
+    private bool _facing;
+    private Vector2 _facedHeading;
+    private Quaternion _facedRotation;
 
     /// <summary>Top walking speed in units per second.</summary>
     public float Speed { get => _speed; set => _speed = Checked(value, nameof(Speed)); }
@@ -217,8 +221,12 @@ public sealed class NavAgent : Component, IRegistered
         _lastPosition = p;
     }
 
+    /// <summary>Headings closer than this (cosine of about 0.1°) count as the same: walking a straight leg wobbles in the last bits.</summary>
+    private const float SameHeading = 0.999998f;
+
     private void TurnTowards(Transform t, Vector2 heading, float dt)
     {
+        if (_facing && Vector2.Dot(heading, _facedHeading) >= SameHeading && t.Rotation == _facedRotation) return;
         var forward = t.Forward;
         float current = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
         float target = MathF.Atan2(heading.X, heading.Y) * MathUtil.Rad2Deg;
@@ -227,6 +235,9 @@ public sealed class NavAgent : Component, IRegistered
         float maxTurn = _angularSpeed * dt;
         float yaw = current + Math.Clamp(delta, -maxTurn, maxTurn);
         t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+        _facing = MathF.Abs(delta) <= maxTurn;
+        _facedHeading = heading;
+        _facedRotation = t.Rotation;
     }
 
     private bool Plan(Vector3 from)

@@ -29,6 +29,10 @@ public static class Application
     public static SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
     public static string DeviceModel { get; set; } = Environment.MachineName;
     public static string OperatingSystem { get; set; } = System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+    /// <summary>The system's version number as text ("6.12.0"), "" when unknown.</summary>
+    public static string OperatingSystemVersion { get; set; } = Environment.OSVersion.Version.ToString();
+    /// <summary>The country of the default locale as the system gives it ("FR", "gb"), "" when there is none.</summary>
+    public static string LocaleCountry { get; set; } = "";
     public static int TargetFrameRate { get; set; } = 60;
     public static NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
     public static bool MultiTouchEnabled { get; set; } = true;
@@ -61,11 +65,23 @@ public static class Application
         QuitRequested?.Invoke();
     }
 
+    /// <summary>Raised once by the host when its loop has ended, before the process exits: last saves go here.</summary>
+    public static event Action? Quitting;
+
+    public static void RaiseQuitting()
+    {
+        IsQuitting = true;
+        var handlers = Quitting;
+        Quitting = null;
+        handlers?.Invoke();
+    }
+
     /// <summary>Back to the state of a fresh process (tests).</summary>
     public static void ResetForTests(string dataPath)
     {
         _persistentDataPath = dataPath;
         IsQuitting = false;
+        Quitting = null;
         IsDevelopmentBuild = false;
         Platform = RuntimePlatform.Android;
         MultiTouchEnabled = true;

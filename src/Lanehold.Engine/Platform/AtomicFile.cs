@@ -6,7 +6,9 @@ namespace Lanehold.Engine;
 /// Whole-file writes that never leave a half-written file: the bytes go to a temporary file beside the
 /// target, are flushed to disk, then the temporary file is renamed over the target. When any step fails
 /// the old file is untouched, the temporary file is removed and the error reaches the caller.
-/// The target's folder is created when missing.
+/// The target's folder is created when missing. The staging name belongs to this writer: a leftover file,
+/// pipe or link there is removed first (opening a pipe would block), and a folder there is left alone for
+/// a one-off staging name.
 /// </summary>
 public static class AtomicFile
 {
@@ -35,10 +37,10 @@ public static class AtomicFile
         Directory.CreateDirectory(folder);
 
         // Same folder as the target, so the rename stays on one file system and replaces in one step.
-        var temporary = TemporaryPathFor(target);
+        var temporary = FreeStagingPath(target);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -54,6 +56,15 @@ public static class AtomicFile
 
     /// <summary>Where a write to <paramref name="path"/> stages its bytes.</summary>
     public static string TemporaryPathFor(string path) => Path.GetFullPath(path) + TemporarySuffix;
+
+    private static string FreeStagingPath(string target)
+    {
+        var temporary = TemporaryPathFor(target);
+        if (Directory.Exists(temporary) && new FileInfo(temporary).LinkTarget == null)
+            return target + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
+        if (File.Exists(temporary) || new FileInfo(temporary).LinkTarget != null) File.Delete(temporary);
+        return temporary;
+    }
 
     private static void TryDelete(string path)
     {

@@ -89,7 +89,8 @@ public sealed class HttpRequest : IAsyncOperation, IDisposable
     /// <summary>Cancels the transfer. The request is done at once, as a connection error.</summary>
     public void Abort()
     {
-        if (_outcome != null) return;
+        // A transfer that already ended keeps its outcome.
+        if (Poll() != null) return;
         _outcome = new Outcome(HttpRequestResult.ConnectionError, 0, "Request aborted", null);
         if (!_disposed) _cancel.Cancel();
     }
@@ -123,13 +124,13 @@ public sealed class HttpRequest : IAsyncOperation, IDisposable
             {
                 message.Content!.Headers.Remove(name);
                 if (!message.Content.Headers.TryAddWithoutValidation(name, value))
-                    throw new ArgumentException($"Header \"{name}: {value}\" of the request to {Url} is not valid.");
+                    throw new ArgumentException($"Header \"{name}\" of the request to {Url} has a value that is not valid.");
             }
             else
             {
                 message.Headers.Remove(name);
                 if (!message.Headers.TryAddWithoutValidation(name, value))
-                    throw new ArgumentException($"Header \"{name}: {value}\" of the request to {Url} is not valid.");
+                    throw new ArgumentException($"Header \"{name}\" of the request to {Url} has a value that is not valid.");
             }
         }
         return message;

@@ -76,7 +76,7 @@ internal sealed class Routine
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e, $"Routine on \"{Owner?.SceneObject.Name}\" failed");
+                runtime.ReportFailure(e, $"Routine on \"{Owner?.SceneObject.Name}\" failed");
                 Stop();
                 return false;
             }

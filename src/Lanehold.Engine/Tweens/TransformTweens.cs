@@ -57,6 +57,18 @@ public static class TransformTweens
     public static Tween PunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
         => Tweens.Punch(() => t.LocalScale, v => t.LocalScale = v, punch, duration, vibrato, elasticity).SetTarget(t);
 
+    /// <summary>
+    /// <see cref="PunchScale"/> without a handle: pooled, so a punch replayed often allocates nothing. Kill it by the
+    /// transform.
+    /// </summary>
+    public static void PunchScalePooled(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var runner = (Runtime.Current ?? throw new InvalidOperationException("No runtime: create a Runtime before tweens.")).Tweens;
+        if (!float.IsFinite(duration) || duration < 0f)
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a finite number of seconds, 0 or more.");
+        runner.Add(PooledPunchScaleTween.Get(runner.Pools, t, punch, vibrato, elasticity, duration)).SetTarget(t);
+    }
+
     public static Tween PunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
         => Tweens.Punch(() => t.LocalPosition, v => t.LocalPosition = v, punch, duration, vibrato, elasticity).SetTarget(t);
 

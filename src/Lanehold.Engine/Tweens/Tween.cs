@@ -42,6 +42,31 @@ public abstract class Tween
         DurationValue = duration;
     }
 
+    /// <summary>Back to a fresh tween of <paramref name="duration"/> seconds, for a pool handing it out again.</summary>
+    private protected void ResetForReuse(float duration)
+    {
+        _ease = Ease.OutQuad;
+        _curve = null;
+        _delay = 0f;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        _id = null;
+        _target = null;
+        _targetObject = null;
+        _targetComponent = null;
+        _onStart = _onUpdate = _onComplete = _onKill = null;
+        _active = true;
+        _paused = false;
+        _started = false;
+        _atEnd = false;
+        _completedLoops = 0;
+        _position = 0;
+        IsUnscaled = false;
+        IsRelative = false;
+        Parent = null;
+        DurationValue = duration;
+    }
+
     /// <summary>Seconds of one loop (for a sequence: its whole timeline).</summary>
     public float Duration => DurationValue;
     /// <summary>Seconds played since the delay ended, across loops.</summary>

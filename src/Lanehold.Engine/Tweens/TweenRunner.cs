@@ -9,10 +9,13 @@ public sealed class TweenRunner
 {
     private readonly Runtime _runtime;
     private readonly List<Tween> _tweens = new(256);
+    private readonly TweenPools _pools = new();
 
     internal TweenRunner(Runtime runtime) => _runtime = runtime;
 
     internal RandomSource Random => _runtime.Random;
+
+    internal TweenPools Pools => _pools;
 
     /// <summary>Top-level tweens (sequences count once) that have not ended.</summary>
     public int Count
@@ -50,7 +53,7 @@ public sealed class TweenRunner
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e, "A tween failed and was stopped");
+                _runtime.ReportFailure(e, "A tween failed and was stopped");
                 t.EndSilently();
             }
         }
@@ -64,6 +67,7 @@ public sealed class TweenRunner
         {
             var t = _tweens[i];
             if (t.IsActive && t.Parent == null) _tweens[w++] = t;
+            else if (t is PooledTween pooled && !t.IsActive) pooled.Recycle(_pools);
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
     }

@@ -54,6 +54,37 @@ public static class Tweens
         return runner.Add(new ShakeRotationTween(getter, setter, path, duration));
     }
 
+    /// <summary>
+    /// Calls <paramref name="callback"/>(<paramref name="state"/>, <paramref name="value"/>) after <paramref name="delay"/>
+    /// seconds of game time, exactly when a sequence of that interval and a callback would. Pooled, so it allocates
+    /// nothing in steady play: it returns no handle; <see cref="Kill"/> by <paramref name="id"/> cancels it. Pass a
+    /// static lambda (one that captures nothing) for the callback.
+    /// </summary>
+    public static void After(float delay, Action<object, float> callback, object state, float value, object? id = null)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        ArgumentNullException.ThrowIfNull(state);
+        var runner = Runner;
+        var call = DelayedCallTween.Get(runner.Pools, RequireDuration(delay), callback, state, value);
+        if (id != null) call.SetId(id);
+        call.SetEase(Ease.Linear);
+        runner.Add(call);
+    }
+
+    /// <summary>
+    /// Tweens a float of <paramref name="owner"/> to <paramref name="endValue"/> through accessors that capture nothing,
+    /// as <see cref="To(Func{float}, Action{float}, float, float)"/> with the owner as its target does. Pooled and without
+    /// a handle (see <see cref="After"/>): kill it by the owner.
+    /// </summary>
+    public static void ToPooled(object owner, Func<object, float> getter, Action<object, float> setter, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var runner = Runner;
+        runner.Add(PooledFloatTween.Get(runner.Pools, owner, getter, setter, endValue, RequireDuration(duration))).SetTarget(owner);
+    }
+
     /// <summary>An empty sequence, to fill with Append, Join, Insert and callbacks.</summary>
     public static Sequence Sequence() => Runner.Add(new Sequence());
 

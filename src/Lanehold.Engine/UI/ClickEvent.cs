@@ -41,7 +41,7 @@ public sealed class ClickEvent
         for (int i = 0; i < snapshot.Length; i++)
         {
             try { snapshot[i](); }
-            catch (Exception e) { EngineLog.Exception(e, $"Click listener of \"{_owner}\" failed"); }
+            catch (Exception e) { Runtime.ReportToCurrent(e, $"Click listener of \"{_owner}\" failed"); }
         }
     }
 }

@@ -33,16 +33,49 @@ public sealed class Label : Graphic
     private UIRect _layoutRect;
     private TextMeasureFunc? _layoutMeasure;
 
+    // A number shown by SetNumber: its digits are runs of cached one-character strings, so a counter
+    // that changes often makes no text. The string form is made only when Text is read.
+    private bool _showsNumber;
+    private int _number;
+    private string _numberSuffix = string.Empty;
+    private List<RichTextRun>? _suffixRuns;
+    private string? _suffixParsed;
+
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_showsNumber && _text.Length == 0) _text = _number.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + _numberSuffix;
+            return _text;
+        }
         set
         {
             value ??= string.Empty;
+            if (_showsNumber)
+            {
+                _showsNumber = false;
+                _text = string.Empty;
+                _runsDirty = true;
+            }
             if (ReferenceEquals(_text, value) || _text == value) return;
             _text = value;
             _runsDirty = true;
         }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> with thousands separators ("12,345"), then <paramref name="suffix"/> (rich text, such
+    /// as an icon), as setting <see cref="Text"/> to that string would, without making a string for each new value.
+    /// </summary>
+    public void SetNumber(int value, string suffix = "")
+    {
+        ArgumentNullException.ThrowIfNull(suffix);
+        if (_showsNumber && _number == value && ReferenceEquals(_numberSuffix, suffix)) return;
+        _showsNumber = true;
+        _number = value;
+        _numberSuffix = suffix;
+        _text = string.Empty;
+        _runsDirty = true;
     }
 
     public float FontSize
@@ -57,10 +90,10 @@ public sealed class Label : Graphic
         }
     }
 
-    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; _runsDirty = true; } } }
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; _runsDirty = true; _suffixParsed = null; } } }
 
     /// <summary>False shows tags as they are written.</summary>
-    public bool RichTextEnabled { get => _richText; set { if (_richText != value) { _richText = value; _runsDirty = true; } } }
+    public bool RichTextEnabled { get => _richText; set { if (_richText != value) { _richText = value; _runsDirty = true; _suffixParsed = null; } } }
 
     public UIAlignment Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; _layoutDirty = true; } } }
 
@@ -110,7 +143,8 @@ public sealed class Label : Graphic
     private void EnsureRuns()
     {
         if (!_runsDirty) return;
-        if (_richText) RichText.Parse(_text, _runs, _bold);
+        if (_showsNumber) NumberRuns();
+        else if (_richText) RichText.Parse(_text, _runs, _bold);
         else
         {
             _runs.Clear();
@@ -132,11 +166,42 @@ public sealed class Label : Graphic
         _layoutDirty = false;
     }
 
+    private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    private void NumberRuns()
+    {
+        _runs.Clear();
+        if (_number < 0) AddNumberRun("-");
+        // Digits from the most significant, a separator before each group of three but the first.
+        uint rest = _number < 0 ? (uint)-(long)_number : (uint)_number;
+        uint scale = 1;
+        int digits = 1;
+        while (rest / scale >= 10) { scale *= 10; digits++; }
+        for (; digits > 0; digits--, scale /= 10)
+        {
+            AddNumberRun(Digits[rest / scale % 10]);
+            if (digits > 1 && digits % 3 == 1) AddNumberRun(",");
+        }
+        if (_numberSuffix.Length == 0) return;
+        if (!ReferenceEquals(_suffixParsed, _numberSuffix))
+        {
+            _suffixRuns ??= new List<RichTextRun>();
+            if (_richText) RichText.Parse(_numberSuffix, _suffixRuns, _bold);
+            else { _suffixRuns.Clear(); _suffixRuns.Add(new RichTextRun(RichTextRunKind.Text, _numberSuffix, _bold, false, Color.White, 0, 1)); }
+            _suffixParsed = _numberSuffix;
+        }
+        for (int i = 0; i < _suffixRuns!.Count; i++) _runs.Add(_suffixRuns[i]);
+    }
+
+    private void AddNumberRun(string text) => _runs.Add(new RichTextRun(RichTextRunKind.Text, text, _bold, false, Color.White, 0, 1));
+
     private TextMeasureFunc Measurer => (SceneObject.Runtime ?? Runtime.Current)?.UI.TextMeasurer ?? TextMeasure.Estimate;
 
     protected internal override void OnCloned()
     {
         _runs = new List<RichTextRun>();
+        _suffixRuns = null;
+        _suffixParsed = null;
         _layout = new TextLayout();
         _runsDirty = true;
         _layoutDirty = true;

@@ -24,6 +24,10 @@ public static class UITweens
     public static Tween FillTo(this Image image, float amount, float duration)
         => Tweens.To(() => image.FillAmount, v => image.FillAmount = v, amount, duration).SetTarget(image);
 
+    /// <summary><see cref="FillTo"/> without a handle: pooled, for gauges refilled on every hit. Kill it by the image.</summary>
+    public static void FillToPooled(this Image image, float amount, float duration)
+        => Tweens.ToPooled(image, static o => ((Image)o).FillAmount, static (o, v) => ((Image)o).FillAmount = v, amount, duration);
+
     public static Tween ColorTo(this Graphic graphic, Color color, float duration)
         => Tweens.To(() => graphic.Color, c => graphic.Color = c, color, duration).SetTarget(graphic);
 

@@ -34,10 +34,10 @@ public static class BoardSceneBuilder
     public static readonly Color RangeDisc = new(1f, 1f, 1f, 0.16f);
     public static readonly Color RangeEdge = new(1f, 1f, 1f, 0.85f);
 
-    public static BoardScene Build(UnitsDataSet units, ResourceData resources, PoolManager? pools, Transform uiParent)
+    public static BoardScene Build(UnitsDataSet units, ResourceData resources, PoolManager? pools, Transform uiParent, MinionTemplates? minions = null)
     {
         BoardLayers.Register();
-        UnitsFactory.BuildTemplates(units, BoardLayers.Unit);
+        UnitsFactory.BuildTemplates(units, BoardLayers.Unit, minions);
 
         var boardObject = new SceneObject("TiledBoard");
         var tileTemplate = TileFactory.BuildTemplate();

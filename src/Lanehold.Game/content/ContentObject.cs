@@ -6,7 +6,9 @@ namespace Lanehold.Game.Content;
 
 /// <summary>
 /// One JSON object of a content file, read field by field. Every error names the file, the entry and the
-/// field; fields nobody asked for are reported as unknown, so a misspelt name cannot pass unnoticed.
+/// field; fields nobody asked for are reported as unknown, so a misspelt name cannot pass unnoticed. A field
+/// given twice is refused (the reader would otherwise keep one silently); every number is checked against a
+/// <see cref="ContentRange"/>, every list against a length, every text against control characters.
 /// </summary>
 internal sealed class ContentObject
 {
@@ -18,6 +20,9 @@ internal sealed class ContentObject
         File = file;
         Label = label;
         _element = element;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in element.EnumerateObject())
+            if (!seen.Add(member.Name)) throw Error($"field \"{member.Name}\" is given twice");
     }
 
     public string File { get; }
@@ -43,28 +48,28 @@ internal sealed class ContentObject
 
     public string String(string field)
     {
-        var v = Required(field);
-        if (v.ValueKind != JsonValueKind.String) throw Error($"{field} must be a text, found {ContentFile.Describe(v.ValueKind)}");
-        string s = v.GetString()!;
+        string s = ReadText(Required(field), field);
         if (s.Trim().Length == 0) throw Error($"{field} is empty");
         return s;
     }
 
-    public string String(string field, string defaultValue)
-    {
-        if (!Has(field)) return defaultValue;
-        var v = _element.GetProperty(field);
-        if (v.ValueKind != JsonValueKind.String) throw Error($"{field} must be a text, found {ContentFile.Describe(v.ValueKind)}");
-        return v.GetString()!;
-    }
+    public string String(string field, string defaultValue) => Has(field) ? ReadText(_element.GetProperty(field), field) : defaultValue;
 
-    public float Float(string field) => ReadFloat(Required(field), field);
+    public float Float(string field) => Float(field, ContentRanges.AnyNumber);
 
-    public float Float(string field, float defaultValue) => Has(field) ? ReadFloat(_element.GetProperty(field), field) : defaultValue;
+    public float Float(string field, ContentRange range) => ReadFloat(Required(field), field, range);
 
-    public int Int(string field) => ReadInt(Required(field), field);
+    public float Float(string field, float defaultValue) => Float(field, defaultValue, ContentRanges.AnyNumber);
 
-    public int Int(string field, int defaultValue) => Has(field) ? ReadInt(_element.GetProperty(field), field) : defaultValue;
+    public float Float(string field, float defaultValue, ContentRange range) => Has(field) ? ReadFloat(_element.GetProperty(field), field, range) : defaultValue;
+
+    public int Int(string field) => Int(field, ContentRanges.AnyNumber);
+
+    public int Int(string field, ContentRange range) => ReadInt(Required(field), field, range);
+
+    public int Int(string field, int defaultValue) => Int(field, defaultValue, ContentRanges.AnyNumber);
+
+    public int Int(string field, int defaultValue, ContentRange range) => Has(field) ? ReadInt(_element.GetProperty(field), field, range) : defaultValue;
 
     public bool Bool(string field, bool defaultValue)
     {
@@ -88,25 +93,43 @@ internal sealed class ContentObject
         throw Error($"{field} must be one of {string.Join(", ", System.Enum.GetNames<TEnum>())}, found {Show(v)}");
     }
 
-    public float[] FloatList(string field) => ReadList(field, Required(field), (e, f) => ReadFloat(e, f));
+    public float[] FloatList(string field) => FloatList(field, ContentRanges.AnyNumber, ContentRanges.AnyListLength);
+
+    /// <summary>A list of at most <paramref name="maxLength"/> numbers, each within <paramref name="range"/>.</summary>
+    public float[] FloatList(string field, ContentRange range, int maxLength)
+        => ReadList(field, Required(field), maxLength, (e, f) => ReadFloat(e, f, range));
 
     public float[] FloatList(string field, float[] defaultValue) => Has(field) ? FloatList(field) : defaultValue;
 
-    public int[] IntList(string field) => ReadList(field, Required(field), (e, f) => ReadInt(e, f));
+    public float[] FloatList(string field, float[] defaultValue, ContentRange range, int maxLength)
+        => Has(field) ? FloatList(field, range, maxLength) : defaultValue;
+
+    public int[] IntList(string field) => IntList(field, ContentRanges.AnyNumber, ContentRanges.AnyListLength);
+
+    /// <summary>A list of at most <paramref name="maxLength"/> whole numbers, each within <paramref name="range"/>.</summary>
+    public int[] IntList(string field, ContentRange range, int maxLength)
+        => ReadList(field, Required(field), maxLength, (e, f) => ReadInt(e, f, range));
 
     public int[] IntList(string field, int[] defaultValue) => Has(field) ? IntList(field) : defaultValue;
 
-    public string[] StringList(string field) => ReadList(field, Required(field), (e, f) =>
+    public int[] IntList(string field, int[] defaultValue, ContentRange range, int maxLength)
+        => Has(field) ? IntList(field, range, maxLength) : defaultValue;
+
+    public string[] StringList(string field) => StringList(field, ContentRanges.AnyListLength);
+
+    public string[] StringList(string field, int maxLength) => ReadList(field, Required(field), maxLength, (e, f) =>
     {
         if (e.ValueKind != JsonValueKind.String || e.GetString()!.Trim().Length == 0)
             throw Error($"{f} must be a non-empty text, found {Show(e)}");
-        return e.GetString()!;
+        return ReadText(e, f);
     });
 
-    /// <summary>A point written as [x, y, z].</summary>
+    /// <summary>A point written as [x, y, z], each coordinate within <see cref="ContentRanges.Coordinate"/>.</summary>
     public Vector3 Vector(string field) => ReadVector(Required(field), field);
 
-    public Vector3[] VectorList(string field) => ReadList(field, Required(field), ReadVector);
+    public Vector3[] VectorList(string field) => VectorList(field, ContentRanges.AnyListLength);
+
+    public Vector3[] VectorList(string field, int maxLength) => ReadList(field, Required(field), maxLength, ReadVector);
 
     public ContentObject Object(string field)
     {
@@ -116,10 +139,14 @@ internal sealed class ContentObject
     }
 
     /// <summary>The objects of a list, each labelled field[i].</summary>
-    public List<ContentObject> Objects(string field)
+    public List<ContentObject> Objects(string field) => Objects(field, ContentRanges.AnyListLength);
+
+    /// <summary>The objects of a list of at most <paramref name="maxLength"/> entries, each labelled field[i].</summary>
+    public List<ContentObject> Objects(string field, int maxLength)
     {
         var v = Required(field);
         if (v.ValueKind != JsonValueKind.Array) throw Error($"{field} must be a list, found {ContentFile.Describe(v.ValueKind)}");
+        CheckLength(field, v.GetArrayLength(), maxLength);
         var result = new List<ContentObject>(v.GetArrayLength());
         int i = 0;
         foreach (var item in v.EnumerateArray())
@@ -132,18 +159,29 @@ internal sealed class ContentObject
         return result;
     }
 
-    /// <summary>The members of an object used as a map from names to entries, each labelled field "name".</summary>
-    public List<(string Name, ContentObject Entry)> NamedObjects(string field)
+    /// <summary>
+    /// The members of an object used as a map from names to entries, each labelled field "name". A name
+    /// given twice, empty, too long or holding a control character is refused.
+    /// </summary>
+    public List<(string Name, ContentObject Entry)> NamedObjects(string field) => NamedObjects(field, ContentRanges.MaxNamedEntries);
+
+    public List<(string Name, ContentObject Entry)> NamedObjects(string field, int maxLength)
     {
         var v = Required(field);
         if (v.ValueKind != JsonValueKind.Object) throw Error($"{field} must be an object of named entries, found {ContentFile.Describe(v.ValueKind)}");
         var result = new List<(string, ContentObject)>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in v.EnumerateObject())
         {
-            string label = (Label.Length == 0 ? "" : Label + ".") + field + " \"" + member.Name + "\"";
+            string label = (Label.Length == 0 ? "" : Label + ".") + field + " \"" + Printable(member.Name) + "\"";
+            if (!names.Add(member.Name)) throw new ContentException($"{File}: {label}: the name is given twice (names in {field} must differ)");
+            if (member.Name.Trim().Length == 0) throw new ContentException($"{File}: {label}: the name is empty");
+            string problem = TextProblem(member.Name);
+            if (problem.Length > 0) throw new ContentException($"{File}: {label}: the name {problem}");
             if (member.Value.ValueKind != JsonValueKind.Object) throw new ContentException($"{File}: {label} must be an object, found {ContentFile.Describe(member.Value.ValueKind)}");
             result.Add((member.Name, new ContentObject(File, label, member.Value)));
         }
+        CheckLength(field, result.Count, maxLength);
         return result;
     }
 
@@ -157,9 +195,15 @@ internal sealed class ContentObject
         }
     }
 
-    private T[] ReadList<T>(string field, JsonElement v, Func<JsonElement, string, T> read)
+    private void CheckLength(string field, int length, int maxLength)
+    {
+        if (length > maxLength) throw Error($"{field} has {length} entries, must have at most {maxLength}");
+    }
+
+    private T[] ReadList<T>(string field, JsonElement v, int maxLength, Func<JsonElement, string, T> read)
     {
         if (v.ValueKind != JsonValueKind.Array) throw Error($"{field} must be a list, found {ContentFile.Describe(v.ValueKind)}");
+        CheckLength(field, v.GetArrayLength(), maxLength);
         var result = new T[v.GetArrayLength()];
         int i = 0;
         foreach (var item in v.EnumerateArray())
@@ -170,17 +214,47 @@ internal sealed class ContentObject
         return result;
     }
 
-    private float ReadFloat(JsonElement v, string field)
+    private string ReadText(JsonElement v, string field)
     {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
-            throw Error($"{field} must be a number, found {Show(v)}");
-        return f;
+        if (v.ValueKind != JsonValueKind.String) throw Error($"{field} must be a text, found {ContentFile.Describe(v.ValueKind)}");
+        string s = v.GetString()!;
+        string problem = TextProblem(s);
+        if (problem.Length > 0) throw Error($"{field} {problem}");
+        return s;
     }
 
-    private int ReadInt(JsonElement v, string field)
+    // Names end up in saved keys, file names and the log: a control character would corrupt them unseen.
+    private static string TextProblem(string s)
+    {
+        if (s.Length > ContentRanges.MaxTextLength) return $"has {s.Length} characters, must have at most {ContentRanges.MaxTextLength}";
+        foreach (char c in s)
+            if (char.IsControl(c)) return $"holds the control character U+{(int)c:X4}";
+        return "";
+    }
+
+    private static string Printable(string s)
+    {
+        var b = new System.Text.StringBuilder(s.Length);
+        foreach (char c in s) b.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString());
+        return b.ToString();
+    }
+
+    private float ReadFloat(JsonElement v, string field, ContentRange range)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
+            throw Error($"{field} must be a number, found {Show(v)}");
+        string problem = range.Problem(d);
+        if (problem.Length > 0) throw Error($"{field} is {Show(v)}, {problem}");
+        return (float)d;
+    }
+
+    private int ReadInt(JsonElement v, string field, ContentRange range)
     {
         if (v.ValueKind != JsonValueKind.Number) throw Error($"{field} must be a whole number, found {Show(v)}");
-        if (!v.TryGetInt32(out int n)) throw Error($"{field} must be a whole number, found {v.GetRawText()}");
+        if (!v.TryGetDouble(out double d) || !double.IsFinite(d) || d != Math.Floor(d)) throw Error($"{field} must be a whole number, found {Show(v)}");
+        string problem = range.Problem(d);
+        if (problem.Length > 0) throw Error($"{field} is {Show(v)}, {problem}");
+        if (!v.TryGetInt32(out int n)) throw Error($"{field} must be a whole number, found {Show(v)}");
         return n;
     }
 
@@ -188,7 +262,10 @@ internal sealed class ContentObject
     {
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
             throw Error($"{field} must be a point [x, y, z], found {Show(v)}");
-        return new Vector3(ReadFloat(v[0], field + ".x"), ReadFloat(v[1], field + ".y"), ReadFloat(v[2], field + ".z"));
+        return new Vector3(
+            ReadFloat(v[0], field + ".x", ContentRanges.Coordinate),
+            ReadFloat(v[1], field + ".y", ContentRanges.Coordinate),
+            ReadFloat(v[2], field + ".z", ContentRanges.Coordinate));
     }
 
     private static string Show(JsonElement v)

@@ -15,7 +15,7 @@ internal static class EnemiesContentReader
         var kinds = new List<EnemyKindData>();
         var names = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         var looks = new Dictionary<int, string>();
-        foreach (var entry in root.Objects("enemies"))
+        foreach (var entry in root.Objects("enemies", ContentRanges.MaxKinds))
         {
             string name = entry.String("Name");
             entry.Name(name);
@@ -54,33 +54,24 @@ internal static class EnemiesContentReader
         var look = entry.Enum("Look", EnemyLook.Grunt);
         if (!entry.Has("Look")) throw entry.Error($"Look is missing (one of {string.Join(", ", Enum.GetNames<EnemyLook>())})");
 
-        var life = new List<float>(entry.FloatList("LifeByLevel"));
-        var damages = new List<float>(entry.FloatList("DamagesByLevel"));
+        var life = new List<float>(entry.FloatList("LifeByLevel", ContentRanges.Stat, ContentRanges.MaxStatTable));
+        var damages = new List<float>(entry.FloatList("DamagesByLevel", ContentRanges.Stat, ContentRanges.MaxStatTable));
         entry.MinCount("LifeByLevel", life, 2, "levels past the table continue with the ratio of its last two entries");
         entry.MinCount("DamagesByLevel", damages, 2, "levels past the table continue with the ratio of its last two entries");
-        entry.AllAbove("LifeByLevel", life, 0f);
-        entry.AllAbove("DamagesByLevel", damages, 0f);
 
-        int resource = entry.Int("ResourceOnKill");
-        entry.AtLeast("ResourceOnKill", resource, 0);
+        int resource = entry.Int("ResourceOnKill", ContentRanges.Amount);
         if (resource % 10 != 0) throw entry.Error($"ResourceOnKill is {resource}, must be a multiple of 10 (a kill pays it rounded to tens)");
-        int xp = entry.Int("KillXPValue");
-        entry.AtLeast("KillXPValue", xp, 0);
-        float interval = entry.Float("AttackInterval");
-        entry.Above("AttackInterval", interval, 0f);
-        float range = entry.Float("AttackRange");
-        entry.Above("AttackRange", range, 0f);
-        float speed = entry.Float("AgentSpeed");
-        entry.Above("AgentSpeed", speed, 0f, "the walking speed");
-        float radius = entry.Float("AgentRadius", 0.5f);
-        entry.Above("AgentRadius", radius, 0f);
-        int indexInZombie = entry.Int("IndexInZombie");
-        entry.AtLeast("IndexInZombie", indexInZombie, 0);
+        int xp = entry.Int("KillXPValue", ContentRange.Within(0, 10_000));
+        float interval = entry.Float("AttackInterval", ContentRanges.Seconds);
+        float range = entry.Float("AttackRange", ContentRanges.Reach);
+        float speed = entry.Float("AgentSpeed", ContentRange.Above(0, 50));
+        float radius = entry.Float("AgentRadius", 0.5f, ContentRange.Above(0, 5));
+        int indexInZombie = entry.Int("IndexInZombie", ContentRange.Within(0, ContentRanges.MaxKinds - 1));
 
         var conditions = new List<EnemyConditionData>();
         if (entry.Has("Conditions"))
         {
-            foreach (var c in entry.Objects("Conditions"))
+            foreach (var c in entry.Objects("Conditions", ContentRanges.MaxConditions))
             {
                 string what = c.String("Condition");
                 if (!EnemyConditionData.Conditions.Contains(what))
@@ -97,16 +88,14 @@ internal static class EnemiesContentReader
         switch (body)
         {
             case EnemyBody.Blob:
-                attackDuration = entry.Float("AttackDuration");
-                entry.Above("AttackDuration", attackDuration, 0f, "the ring's growth");
-                int divisions = entry.Int("NbDivision");
-                entry.AtLeast("NbDivision", divisions, 1, "1 is a blob that never splits");
+                attackDuration = entry.Float("AttackDuration", ContentRanges.Seconds);
+                // Each generation doubles the blobs: 6 generations end in 32 from one.
+                int divisions = entry.Int("NbDivision", ContentRange.Within(1, 6));
                 float stats = entry.Float("StatsDivisionRatio");
                 float size = entry.Float("SizeDivisionRatio");
                 Ratio(entry, "StatsDivisionRatio", stats);
                 Ratio(entry, "SizeDivisionRatio", size);
-                baseSize = entry.Float("BaseAgentSize");
-                entry.Above("BaseAgentSize", baseSize, 0f);
+                baseSize = entry.Float("BaseAgentSize", ContentRange.Above(0, 5));
                 radius = baseSize;
                 data = new BlobEnemyData
                 {
@@ -116,14 +105,12 @@ internal static class EnemiesContentReader
                 };
                 break;
             case EnemyBody.Orc:
-                attackDuration = entry.Float("AttackDuration");
-                entry.Above("AttackDuration", attackDuration, 0f);
+                attackDuration = entry.Float("AttackDuration", ContentRanges.Seconds);
                 float orcAngle = entry.Float("AttackAngle");
                 Angle(entry, orcAngle);
-                float force = entry.Float("PushForce");
-                entry.AtLeast("PushForce", force, 0f);
-                float pushTime = entry.Float("PushTime");
-                entry.Above("PushTime", pushTime, 0f, "also the stun's length");
+                float force = entry.Float("PushForce", ContentRange.Within(0, 100));
+                // Also the stun's length.
+                float pushTime = entry.Float("PushTime", ContentRanges.Seconds);
                 data = new OrcEnemyData
                 {
                     Name = name, LifeByLevel = life, DamagesByLevel = damages,
@@ -132,12 +119,9 @@ internal static class EnemiesContentReader
                 };
                 break;
             case EnemyBody.Yeti:
-                attackDuration = entry.Float("AttackDuration");
-                entry.Above("AttackDuration", attackDuration, 0f);
-                preparation = entry.Float("AttackPreparationTime", 0.5f);
-                entry.AtLeast("AttackPreparationTime", preparation, 0f);
-                float freeze = entry.Float("FreezeDuration");
-                entry.Above("FreezeDuration", freeze, 0f);
+                attackDuration = entry.Float("AttackDuration", ContentRanges.Seconds);
+                preparation = entry.Float("AttackPreparationTime", 0.5f, ContentRanges.SecondsOrZero);
+                float freeze = entry.Float("FreezeDuration", ContentRanges.Seconds);
                 float yetiAngle = entry.Float("AttackAngle");
                 Angle(entry, yetiAngle);
                 data = new YetiEnemyData

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Lanehold.Game.Bosses;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Units;
 
 namespace Lanehold.Game.Content;
 
@@ -11,8 +13,10 @@ namespace Lanehold.Game.Content;
 public sealed class GameContent
 {
     private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources,
-        EnemiesDataSet enemies, WaveLayoutsDataSet waves, Skills.SkillCardsData skillCards)
+        EnemiesDataSet enemies, WaveLayoutsDataSet waves, BossesDataSet bosses, MinionsDataSet minions, Skills.SkillCardsData skillCards)
     {
+        Bosses = bosses;
+        Minions = minions;
         SkillCardsData = skillCards;
         EnemiesDataSet = enemies;
         WaveLayouts = waves;
@@ -38,6 +42,10 @@ public sealed class GameContent
     public EnemiesDataSet EnemiesDataSet { get; }
     /// <summary>waves.json: the wave layouts the levels and pools name.</summary>
     public WaveLayoutsDataSet WaveLayouts { get; }
+    /// <summary>bosses.json: the boss fight and the boss kinds.</summary>
+    public BossesDataSet Bosses { get; }
+    /// <summary>minions.json: the allied minions and the zombie.</summary>
+    public MinionsDataSet Minions { get; }
     /// <summary>skill_cards.json: the in-level level-up thresholds and the cards.</summary>
     public Skills.SkillCardsData SkillCardsData { get; }
 
@@ -52,6 +60,8 @@ public sealed class GameContent
         ResourcesContentReader.FileName,
         EnemiesContentReader.FileName,
         WavesContentReader.FileName,
+        BossesContentReader.FileName,
+        MinionsContentReader.FileName,
         SkillCardsContentReader.FileName,
     ];
 
@@ -76,10 +86,13 @@ public sealed class GameContent
         var enemies = With(contentDirectory, EnemiesContentReader.FileName, EnemiesContentReader.Read);
         var waves = With(contentDirectory, WavesContentReader.FileName, WavesContentReader.Read);
         WaveRules.Check(enemies, waves, levels);
+        var bosses = With(contentDirectory, BossesContentReader.FileName, BossesContentReader.Read);
+        BossesContentReader.Check(bosses, worlds, enemies);
+        var minions = With(contentDirectory, MinionsContentReader.FileName, MinionsContentReader.Read);
         var unitsDataSet = new UnitsDataSet(unitRecords, generalRecords);
         var skillCards = With(contentDirectory, SkillCardsContentReader.FileName, doc => SkillCardsContentReader.Read(doc, unitsDataSet, enemies));
 
-        return new GameContent(unitsDataSet, worlds, levels, economy, resources, enemies, waves, skillCards);
+        return new GameContent(unitsDataSet, worlds, levels, economy, resources, enemies, waves, bosses, minions, skillCards);
     }
 
     private static T With<T>(string contentDirectory, string fileName, Func<JsonDocument, T> read)

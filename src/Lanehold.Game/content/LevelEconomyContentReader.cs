@@ -11,11 +11,9 @@ internal static class LevelEconomyContentReader
     public static LevelData Read(JsonDocument doc)
     {
         var root = new ContentObject(ContentFile.LabelOf(FileName), "", doc.RootElement);
-        var win = root.IntList("WinCurrencyByLevel");
+        var win = root.IntList("WinCurrencyByLevel", ContentRanges.Amount, ContentRanges.MaxLevels);
         root.MinCount("WinCurrencyByLevel", win, 1, "levels past the table win its last entry");
-        root.AllAtLeast("WinCurrencyByLevel", win, 0f);
-        var lose = root.IntList("LoseCurrencyByLevel", []);
-        root.AllAtLeast("LoseCurrencyByLevel", lose, 0f);
+        var lose = root.IntList("LoseCurrencyByLevel", [], ContentRanges.Amount, ContentRanges.MaxLevels);
         root.CheckNoUnknownFields();
         return new LevelData { WinCurrencyByLevel = win, LoseCurrencyByLevel = lose };
     }

@@ -14,16 +14,12 @@ internal static class ResourcesContentReader
         var defaults = new ResourceData();
         var data = new ResourceData
         {
-            BaseUnitPurchaseCost = root.Int("BaseUnitPurchaseCost", defaults.BaseUnitPurchaseCost),
-            UnitPurchaseCostIncrease = root.Int("UnitPurchaseCostIncrease", defaults.UnitPurchaseCostIncrease),
-            InitLevelResource = root.Int("InitLevelResource", defaults.InitLevelResource),
-            ResourceOnThrowUnit = root.Int("ResourceOnThrowUnit", defaults.ResourceOnThrowUnit),
+            BaseUnitPurchaseCost = root.Int("BaseUnitPurchaseCost", defaults.BaseUnitPurchaseCost, ContentRanges.Amount),
+            UnitPurchaseCostIncrease = root.Int("UnitPurchaseCostIncrease", defaults.UnitPurchaseCostIncrease, ContentRanges.Amount),
+            InitLevelResource = root.Int("InitLevelResource", defaults.InitLevelResource, ContentRanges.Amount),
+            ResourceOnThrowUnit = root.Int("ResourceOnThrowUnit", defaults.ResourceOnThrowUnit, ContentRanges.Amount),
             MultiplyThrowOutResourceByMerge = root.Bool("MultiplyThrowOutResourceByMerge", defaults.MultiplyThrowOutResourceByMerge),
         };
-        root.AtLeast("BaseUnitPurchaseCost", data.BaseUnitPurchaseCost, 0);
-        root.AtLeast("UnitPurchaseCostIncrease", data.UnitPurchaseCostIncrease, 0);
-        root.AtLeast("InitLevelResource", data.InitLevelResource, 0);
-        root.AtLeast("ResourceOnThrowUnit", data.ResourceOnThrowUnit, 0);
         root.CheckNoUnknownFields();
         return data;
     }

@@ -21,7 +21,7 @@ internal static class UnitsContentReader
     {
         var root = new ContentObject(ContentFile.LabelOf(UnitsFile), "", doc.RootElement);
         var result = new List<(UnitData, ContentObject)>();
-        foreach (var entry in root.Objects("units"))
+        foreach (var entry in root.Objects("units", ContentRanges.MaxKinds))
         {
             var fields = ReadFields(entry, isGeneral: false);
             var kind = ReadKind<UnitKind>(entry);
@@ -29,9 +29,9 @@ internal static class UnitsContentReader
             UnitData unit = kind switch
             {
                 UnitKind.Distance => ReadDistance(entry, fields),
-                UnitKind.Bomber => new BomberUnitData { Fields = fields, AoeSizeByMerge = MergeTable(entry, "AoeSizeByMerge", 0f, strictly: true) },
+                UnitKind.Bomber => new BomberUnitData { Fields = fields, AoeSizeByMerge = MergeTable(entry, "AoeSizeByMerge", ContentRanges.PositiveSize) },
                 UnitKind.Golem => new GolemUnitData { Fields = fields },
-                UnitKind.LightMage => new LightMageData { Fields = fields, RayWidthByMerge = MergeTable(entry, "RayWidthByMerge", 0f, strictly: false) },
+                UnitKind.LightMage => new LightMageData { Fields = fields, RayWidthByMerge = MergeTable(entry, "RayWidthByMerge", ContentRanges.Size) },
                 UnitKind.LizardTamer => new LizardTamerUnitData
                 {
                     Fields = fields,
@@ -53,7 +53,7 @@ internal static class UnitsContentReader
                     Fields = fields,
                     MinionLifeByUpgrade = IntStatTable(entry, "MinionLifeByUpgrade"),
                     MinionDamageByUpgrade = FloatStatTable(entry, "MinionDamageByUpgrade"),
-                    AoeSizeByMerge = MergeTable(entry, "AoeSizeByMerge", 0f, strictly: true),
+                    AoeSizeByMerge = MergeTable(entry, "AoeSizeByMerge", ContentRanges.PositiveSize),
                 },
                 UnitKind.ResourceGiver => new ResourceUnitGiverData
                 {
@@ -75,7 +75,7 @@ internal static class UnitsContentReader
     {
         var root = new ContentObject(ContentFile.LabelOf(GeneralsFile), "", doc.RootElement);
         var result = new List<(GeneralData, ContentObject)>();
-        foreach (var entry in root.Objects("generals"))
+        foreach (var entry in root.Objects("generals", ContentRanges.MaxKinds))
         {
             var fields = ReadFields(entry, isGeneral: true);
             var kind = ReadKind<GeneralKind>(entry);
@@ -116,25 +116,20 @@ internal static class UnitsContentReader
             SpawnKeyCode = entry.String("SpawnKeyCode", ""),
             UnlockedAtStart = entry.Bool("UnlockedAtStart", false),
             InDeckAtStart = entry.Bool("InDeckAtStart", false),
-            InitDeckOrder = isGeneral ? DeckbuildingManager.NoSlot : entry.Int("InitDeckOrder", 0),
-            UnlockWorldIndex = entry.Int("UnlockWorldIndex", 0),
-            AttackRange = entry.Float("AttackRange"),
-            ProjectileSpeed = entry.Float("ProjectileSpeed", 0f),
-            DamagesByUpgradeLevel = entry.FloatList("DamagesByUpgradeLevel", []),
-            CostByUpgradeLevel = entry.IntList("CostByUpgradeLevel"),
-            DamagesIncreaseByMergeLevel = entry.FloatList("DamagesIncreaseByMergeLevel", new float[mergeLevels]),
-            AttackIntervalByMergeLevel = entry.FloatList("AttackIntervalByMergeLevel"),
+            InitDeckOrder = isGeneral ? DeckbuildingManager.NoSlot : entry.Int("InitDeckOrder", 0, ContentRange.Within(0, DeckbuildingManager.DeckSize - 1)),
+            UnlockWorldIndex = entry.Int("UnlockWorldIndex", 0, ContentRanges.WorldIndex),
+            AttackRange = entry.Float("AttackRange", ContentRanges.Reach),
+            ProjectileSpeed = entry.Float("ProjectileSpeed", 0f, ContentRange.Within(0, ContentRanges.Speed.Max)),
+            DamagesByUpgradeLevel = entry.FloatList("DamagesByUpgradeLevel", [], ContentRanges.Stat, ContentRanges.MaxStatTable),
+            CostByUpgradeLevel = entry.IntList("CostByUpgradeLevel", ContentRanges.Amount, ContentRanges.MaxStatTable),
+            DamagesIncreaseByMergeLevel = entry.FloatList("DamagesIncreaseByMergeLevel", new float[mergeLevels], ContentRanges.MergeFactor, ContentRanges.MaxMergeTable),
+            AttackIntervalByMergeLevel = entry.FloatList("AttackIntervalByMergeLevel", ContentRanges.Seconds, ContentRanges.MaxMergeTable),
         };
-        entry.Above("AttackRange", fields.AttackRange, 0f);
-        entry.AtLeast("UnlockWorldIndex", fields.UnlockWorldIndex, 0);
         entry.MinCount("CostByUpgradeLevel", fields.CostByUpgradeLevel, 1, "the price of every level comes from it");
-        entry.AllAtLeast("CostByUpgradeLevel", fields.CostByUpgradeLevel, 0f);
         string mergeWhy = isGeneral ? "merge level 0" : MergeWhy;
         entry.MinCount("AttackIntervalByMergeLevel", fields.AttackIntervalByMergeLevel, mergeLevels, mergeWhy);
-        entry.AllAbove("AttackIntervalByMergeLevel", fields.AttackIntervalByMergeLevel, 0f);
         entry.MinCount("DamagesIncreaseByMergeLevel", fields.DamagesIncreaseByMergeLevel, mergeLevels, mergeWhy);
         entry.FirstIsZero("DamagesIncreaseByMergeLevel", fields.DamagesIncreaseByMergeLevel, "a unit as bought deals exactly its Attack");
-        entry.AllAtLeast("DamagesIncreaseByMergeLevel", fields.DamagesIncreaseByMergeLevel, 0f);
         if (!isGeneral && entry.Has("InitDeckOrder") && !fields.InDeckAtStart)
             throw entry.Error("InitDeckOrder is set but InDeckAtStart is not");
         return fields;
@@ -150,12 +145,11 @@ internal static class UnitsContentReader
         }
         entry.Above("ProjectileSpeed", fields.ProjectileSpeed, 0f, "flight time is distance / speed");
         entry.MinCount("DamagesByUpgradeLevel", fields.DamagesByUpgradeLevel, StatTableLength, StatWhy);
-        entry.AllAbove("DamagesByUpgradeLevel", fields.DamagesByUpgradeLevel, 0f);
     }
 
     private static DistanceUnitData ReadDistance(ContentObject entry, UnitDataFields fields)
     {
-        float angle = entry.Float("TriShotAngle");
+        float angle = entry.Float("TriShotAngle", ContentRanges.Degrees);
         if (angle < 0f || angle >= 90f) throw entry.Error($"TriShotAngle is {angle}, must be within 0..90 degrees (90 excluded)");
         return new DistanceUnitData { Fields = fields, TriShotAngle = angle };
     }
@@ -163,8 +157,8 @@ internal static class UnitsContentReader
     private static SpartanUnitData ReadSpartan(ContentObject entry, UnitDataFields fields)
     {
         bool aoe = entry.Bool("DoMergeMaxAoeDamages", false);
-        float size = entry.Float("MaxMergeAoeSize", 0f);
-        float ratio = entry.Float("MaxMergeAoeDamageRatio", 0f);
+        float size = entry.Float("MaxMergeAoeSize", 0f, ContentRanges.Size);
+        float ratio = entry.Float("MaxMergeAoeDamageRatio", 0f, ContentRange.Within(0, 10));
         if (aoe)
         {
             entry.Above("MaxMergeAoeSize", size, 0f, "the top merge splash needs a size");
@@ -175,49 +169,45 @@ internal static class UnitsContentReader
 
     private static IceQueenData ReadIceQueen(ContentObject entry, UnitDataFields fields, int[] life, int[] tiles)
     {
+        // The whole range is checked below, with its reason.
         float ratio = entry.Float("SpeedSlowRatio");
         if (!(ratio > 0f && ratio < 1f)) throw entry.Error($"SpeedSlowRatio is {ratio}, must be above 0 and below 1 (it scales the target's speed)");
-        float duration = entry.Float("SlowDuration");
-        entry.Above("SlowDuration", duration, 0f);
+        float duration = entry.Float("SlowDuration", ContentRanges.Seconds);
         return new IceQueenData { Fields = fields, LifeByUpgrade = life, TilesByUpgrade = tiles, SpeedSlowRatio = ratio, SlowDuration = duration };
     }
 
     private static float[] FloatStatTable(ContentObject entry, string field)
     {
-        var t = entry.FloatList(field);
+        var t = entry.FloatList(field, ContentRanges.Stat, ContentRanges.MaxStatTable);
         entry.MinCount(field, t, StatTableLength, StatWhy);
-        entry.AllAbove(field, t, 0f);
         return t;
     }
 
     private static int[] IntStatTable(ContentObject entry, string field)
     {
-        var t = entry.IntList(field);
+        var t = entry.IntList(field, ContentRanges.Stat, ContentRanges.MaxStatTable);
         entry.MinCount(field, t, StatTableLength, StatWhy);
-        entry.AllAbove(field, t, 0f);
         return t;
     }
 
-    private static float[] MergeTable(ContentObject entry, string field, float bound, bool strictly)
+    private static float[] MergeTable(ContentObject entry, string field, ContentRange range)
     {
-        var t = entry.FloatList(field);
+        var t = entry.FloatList(field, range, ContentRanges.MaxMergeTable);
         entry.MinCount(field, t, UnitData.OrdinaryMergeLevelCount, MergeWhy);
-        if (strictly) entry.AllAbove(field, t, bound); else entry.AllAtLeast(field, t, bound);
         return t;
     }
 
     private static int[] IntMergeTable(ContentObject entry, string field)
     {
-        var t = entry.IntList(field);
+        var t = entry.IntList(field, ContentRanges.Amount, ContentRanges.MaxMergeTable);
         entry.MinCount(field, t, UnitData.OrdinaryMergeLevelCount, MergeWhy);
-        entry.AllAtLeast(field, t, 0f);
         return t;
     }
 
     // Factors applied as (entry + 1): entry 0 must be 0 so a unit as bought has its plain stats.
     private static float[] MergeFactorTable(ContentObject entry, string field)
     {
-        var t = MergeTable(entry, field, 0f, strictly: false);
+        var t = MergeTable(entry, field, ContentRanges.MergeFactor);
         entry.FirstIsZero(field, t, "a unit as bought gives its minions their plain stats");
         return t;
     }

@@ -14,15 +14,13 @@ internal static class WavesContentReader
     public static WaveLayoutsDataSet Read(JsonDocument doc)
     {
         var root = new ContentObject(ContentFile.LabelOf(FileName), "", doc.RootElement);
-        float increment = root.Float("WavePowerMultiplierIncrement", EnemyWavesManager.DefaultWavePowerMultiplierIncrement);
-        root.AtLeast("WavePowerMultiplierIncrement", increment, 0f);
+        float increment = root.Float("WavePowerMultiplierIncrement", EnemyWavesManager.DefaultWavePowerMultiplierIncrement, ContentRange.Within(0, 10));
         var waves = new List<WaveLayoutData>();
         foreach (var (name, entry) in root.NamedObjects("waves"))
         {
-            if (name.Trim().Length == 0) throw entry.Error("a wave needs a name");
             bool splitable = entry.Bool("Splitable", false);
             var slots = new List<WaveEnemySlot>();
-            foreach (var slot in entry.Objects("Enemies"))
+            foreach (var slot in entry.Objects("Enemies", ContentRanges.MaxEnemiesInWave))
             {
                 string enemy = slot.String("Enemy");
                 var offset = slot.Vector("Offset");

@@ -13,7 +13,7 @@ internal static class WorldsContentReader
         var root = new ContentObject(ContentFile.LabelOf(FileName), "", doc.RootElement);
         var worlds = new List<WorldData>();
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var entry in root.Objects("worlds"))
+        foreach (var entry in root.Objects("worlds", ContentRanges.MaxWorlds))
         {
             string name = entry.String("Name");
             entry.Name(name);
@@ -21,17 +21,15 @@ internal static class WorldsContentReader
             var world = new WorldData
             {
                 Name = name,
-                NbLevelsInWorld = entry.Int("NbLevelsInWorld"),
+                NbLevelsInWorld = entry.Int("NbLevelsInWorld", ContentRanges.LevelsPerWorld),
                 AmbianceTag = entry.String("AmbianceTag"),
                 Boss = entry.String("Boss"),
             };
-            entry.AtLeast("NbLevelsInWorld", world.NbLevelsInWorld, 1, "the last level is the boss level");
             entry.CheckNoUnknownFields();
             worlds.Add(world);
         }
         if (worlds.Count == 0) throw root.Error("worlds is empty, needs at least one world");
-        int loop = root.Int("NbLevelsInWorldsLoop");
-        root.AtLeast("NbLevelsInWorldsLoop", loop, 1, "every loop world has this many levels");
+        int loop = root.Int("NbLevelsInWorldsLoop", ContentRanges.LevelsPerWorld);
         root.CheckNoUnknownFields();
         return new WorldsDataSet(worlds, loop);
     }

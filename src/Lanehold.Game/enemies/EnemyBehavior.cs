@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Lanehold.Engine;
-using Lanehold.Game.Bosses;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template;
@@ -204,11 +203,16 @@ public sealed class EnemyBehavior : MappedObject
             Die(delay, true);
             return;
         }
-        Tweens.Sequence().AppendInterval(MathF.Max(0f, delay)).AppendCallback(() =>
-        {
-            _lifeCurrent -= damage;
-            minion.UpdateLifeGauge(_life > 0f ? _lifeCurrent / _life : 0f);
-        }).SetId(SceneObject);
+        // Pooled: a crowded battle lands many hits a second.
+        Tweens.After(MathF.Max(0f, delay), LandHit, this, damage, SceneObject);
+    }
+
+    private static readonly Action<object, float> LandHit = static (enemy, damage) => ((EnemyBehavior)enemy).ShowHit(damage);
+
+    private void ShowHit(float damage)
+    {
+        _lifeCurrent -= damage;
+        MinionEntity.UpdateLifeGauge(_life > 0f ? _lifeCurrent / _life : 0f);
     }
 
     /// <summary>Out of the map and the bookkeeping at once; the body dies after <paramref name="delay"/>, then shrinks away.</summary>
@@ -239,7 +243,7 @@ public sealed class EnemyBehavior : MappedObject
     {
         MinionEntity.Die();
         if (_waveParent != null) _waveParent.OnEnemyDeath();
-        else if (BossFight.IsBossFight) BossFight.OnEnemyDeath(this);
+        else if (GameGraph.IsBossFight) GameGraph.BossFight.OnEnemyDeath(this);
         _lifeCurrent = 0f;
         _updateCrt.Stop();
         if (GameGraph.IsReady) GameGraph.HapticManager.Haptic(HapticType.LightImpact);
@@ -270,7 +274,7 @@ public sealed class EnemyBehavior : MappedObject
         UnRegisterEnemy();
         ReportKill();
         MinionEntity.Die();
-        if (!BossFight.IsBossFight) _waveParent?.OnEnemyDeath();
+        if (!GameGraph.IsBossFight) _waveParent?.OnEnemyDeath();
         _lifeCurrent = 0f;
         _updateCrt.Stop();
         GainKillResources();
@@ -291,7 +295,7 @@ public sealed class EnemyBehavior : MappedObject
             yield return null;
         }
         if (_waveParent != null) Transform.SetParent(_waveParent.Transform, worldPositionStays: true);
-        else if (BossFight.IsBossFight) BossFight.OnEnemyDeath(this);
+        else if (GameGraph.IsBossFight) GameGraph.BossFight.OnEnemyDeath(this);
         SceneObject.SetActive(false);
     }
 

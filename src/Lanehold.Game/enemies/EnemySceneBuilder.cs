@@ -41,6 +41,7 @@ public static class EnemySceneBuilder
         pools._iceImpactFx ??= EnemyFxTemplates.IceImpactFx();
         pools._freezeCrystal ??= EnemyFxTemplates.FreezeCrystal();
         if (!pools._resetPoolTypes.Contains(typeof(EnemyBehavior))) pools._resetPoolTypes.Insert(0, typeof(EnemyBehavior));
+        if (!pools._resetPoolTypes.Contains(typeof(AlliedMinionBehavior))) pools._resetPoolTypes.Add(typeof(AlliedMinionBehavior));
     }
 
     private static ConditionSOImpl ConditionOf(string name, WorldsManager worlds, InGameLevelProgressManager progress) => name switch

@@ -1,6 +1,5 @@
 using System.Collections;
 using Lanehold.Engine;
-using Lanehold.Game.Bosses;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Shell;
 
@@ -72,8 +71,8 @@ public sealed class EnemyWavesManager : Component
         }
     }
 
-    /// <summary>A world's last level ends with its boss, once the boss fight exists.</summary>
-    private static bool HasBossFight => BossFight.IsAvailable && GameGraph.IsReady && GameGraph.WorldsManager.IsLastWorldLevel;
+    /// <summary>A world's last level ends with its boss (in a scene that has the boss fight).</summary>
+    private static bool HasBossFight => GameGraph.IsReady && GameGraph.Get()._bossFight != null && GameGraph.WorldsManager.IsLastWorldLevel;
 
     public void Init() => DoReset();
 
@@ -157,7 +156,7 @@ public sealed class EnemyWavesManager : Component
     /// <summary>The revive: the current wave comes back whole. The boss fight has its own revive.</summary>
     public void RestartCurrentWave()
     {
-        if (BossFight.IsBossFight) return;
+        if (GameGraph.IsBossFight) return;
         if (_currentWaveIndex < _waves.Length) _waves[_currentWaveIndex].RestartWave(_currentWaveIndex);
     }
 
@@ -217,7 +216,7 @@ public sealed class EnemyWavesManager : Component
         }
         if (HasBossFight)
         {
-            BossFight.StartBossFight();
+            GameGraph.BossFight.StartBossFight();
             OnStartBossFight?.Invoke();
             return;
         }

@@ -1,3 +1,5 @@
+using Lanehold.Engine;
+using Lanehold.Game.Basekit;
 using Lanehold.Game.Publishing.Ads;
 
 namespace Lanehold.Game.Publishing;
@@ -9,18 +11,24 @@ namespace Lanehold.Game.Publishing;
 public static class KelmoPublishing
 {
     public const string AppKey = "tessel_forte";
-    public const string IosStoreId = "1387402917";
 
     public static bool IsInitialized { get; private set; }
-    public static IGameCoordinator? GameCoordinator { get; private set; }
+    public static DeviceManager? DeviceManager => KelmoPublishingBehaviour.Instance?.DeviceManager;
+    public static IGameCoordinator? GameCoordinator => KelmoPublishingBehaviour.Instance?.GameCoordinator;
 
-    /// <summary>Does nothing when already initialised.</summary>
+    /// <summary>The game's iOS store id, from the publishing settings.</summary>
+    public static string IosStoreId => KelmoPublishingBehaviour.Instance?.Settings?.IosStoreId ?? "";
+
+    /// <summary>
+    /// Does nothing when already initialised. The bootstrap component normally stands in the launcher scene;
+    /// when the game scene was opened directly, one is made here.
+    /// </summary>
     public static void Init()
     {
         if (IsInitialized) return;
-        var coordinator = new LocalGameCoordinator();
-        GameCoordinator = coordinator;
-        coordinator.Init();
+        var behaviour = KelmoPublishingBehaviour.Instance ?? KelmoPublishingBehaviour.Create();
+        var settings = PublishingSettings.Load();
+        behaviour.Init(AppKey, settings.IosStoreId, settings);
         ApplicationStart();
         IsInitialized = true;
     }
@@ -34,6 +42,10 @@ public static class KelmoPublishing
     public static void ResetForTests()
     {
         IsInitialized = false;
-        GameCoordinator = null;
+        KelmoPublishingBehaviour.ResetForTests();
+        InstallationIdProvider.ResetCache();
+        Eventkit.AttributionSdk.ResetForTests();
+        Eventkit.AdvertisingIdUtils.ResetForTests();
+        PublisherAnalytics.ResetForTests();
     }
 }

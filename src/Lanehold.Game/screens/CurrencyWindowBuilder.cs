@@ -8,6 +8,8 @@ namespace Lanehold.Game.Screens;
 /// <summary>Lays out the coin counter: a dark pill at the top right with a coin and the amount.</summary>
 public static class CurrencyWindowBuilder
 {
+    public const int CoinCount = 14;
+
     public static CurrencyWindow Build(Transform parent)
     {
         var (root, _, _) = UiKit.Window("CurrencyWindow", sortOrder: 20, parent);
@@ -19,7 +21,11 @@ public static class CurrencyWindowBuilder
         counter._rect = panel;
         counter._rectCoinTarget = coin.RectTransform;
         counter._text = amount;
+        var coins = UiKit.Stretch("Coins", root.Transform);
+        for (int i = 0; i < CoinCount; i++)
+            UiKit.Image("Coin", coins.Transform, UiKit.Center, Vector2.Zero, new Vector2(96, 96), Theme.White, Theme.CoinSprite).RaycastTarget = false;
         var window = root.AddComponent<CurrencyWindow>();
+        window._successCoinsParent = coins;
         window._currencyUI = counter;
         window._panel = panel;
         return window;

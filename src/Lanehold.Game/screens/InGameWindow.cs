@@ -87,7 +87,7 @@ public sealed class InGameWindow : WindowImpl
     {
         if (_unitSpawner == null) return;
         int cost = _unitSpawner.UnitCost;
-        if (_unitButtonPrice != null) _unitButtonPrice.Text = CurrencyUI.FormatAmount(cost) + Constants.ResourceSpriteAsset;
+        _unitButtonPrice?.SetNumber(cost, Constants.ResourceSpriteAsset);
         bool affordable = resourceValue >= cost;
         // The tutorial's purchase block and its pointing hand join here with the tutorial.
         UnitButton.EnableButton(affordable);
@@ -115,7 +115,7 @@ public sealed class InGameWindow : WindowImpl
             var t = _resourceTxt.Transform;
             Tweens.Kill(t);
             t.LocalScale = Vector3.One;
-            t.PunchScale(new Vector3(0.4f), 0.3f, 0, 1f);
+            t.PunchScalePooled(new Vector3(0.4f), 0.3f, 0, 1f);
         }
         WriteResource(value);
     }
@@ -176,6 +176,7 @@ public sealed class InGameWindow : WindowImpl
 
     private void WriteResource(int value)
     {
-        if (_resourceTxt != null) _resourceTxt.Text = CurrencyUI.FormatAmount(value) + Constants.ResourceSpriteAsset;
+        // Cached digits: the counter changes at every gain.
+        _resourceTxt?.SetNumber(value, Constants.ResourceSpriteAsset);
     }
 }

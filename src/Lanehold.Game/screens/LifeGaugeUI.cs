@@ -36,6 +36,6 @@ public sealed class LifeGaugeUI : Component
         }
         if (_gaugeFill == null) return;
         Tweens.Kill(_gaugeFill);
-        _gaugeFill.FillTo(lifeAmount, FillDuration);
+        _gaugeFill.FillToPooled(lifeAmount, FillDuration);
     }
 }

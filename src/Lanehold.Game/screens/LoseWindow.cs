@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Basekit;
 using Lanehold.Game.Enemies;
+using Lanehold.Game.Publishing.Ads;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -15,8 +16,8 @@ public sealed class LoseWindow : WindowImpl
 {
     public RectTransform? _loseRect;
     public ButtonUI? _retryButton;
-    // The reward-doubling button (a rewarded video, then RewardMultiplier = 2 and Close) joins with the
-    // ads bridge, scaling in and out where the comments of the animations stand.
+    /// <summary>Doubles the partial reward for a rewarded video, then closes the window.</summary>
+    public ButtonUI? _rewardMultiplierRvButton;
     public FillWidget? _fillWidget;
     /// <summary>Faded in to the alpha it has in the layout (read by Init).</summary>
     public Image? _backgroundImage;
@@ -29,6 +30,7 @@ public sealed class LoseWindow : WindowImpl
     private EnemyWavesManager? _waves;
 
     public ButtonUI RetryButton => _retryButton ?? throw new InvalidOperationException("The lose window has no retry button.");
+    public ButtonUI MultiplyButton => _rewardMultiplierRvButton ?? throw new InvalidOperationException("The lose window has no doubling button.");
     public FillWidget WavesBar => _fillWidget ?? throw new InvalidOperationException("The lose window has no waves bar.");
     private RectTransform Panel => _loseRect ?? throw new InvalidOperationException("The lose window has no panel.");
     private Image Background => _backgroundImage ?? throw new InvalidOperationException("The lose window has no background image.");
@@ -44,6 +46,9 @@ public sealed class LoseWindow : WindowImpl
         base.Init();
         RetryButton.RemoveListeners();
         RetryButton.Init(NextLevel);
+        MultiplyButton.RemoveListeners();
+        MultiplyButton.Init(MultiplyReward);
+        MultiplyButton.Transform.LocalScale = Vector3.Zero;
         Panel.AnchoredPosition = Panel.AnchoredPosition with { Y = _hiddenPanelY };
         RetryButton.Transform.LocalScale = Vector3.Zero;
         CurrencyRect.Transform.LocalScale = Vector3.Zero;
@@ -66,6 +71,14 @@ public sealed class LoseWindow : WindowImpl
 
     public void NextLevel() => Close();
 
+    public void MultiplyReward() => GameGraph.AdsManagerBridge.ShowRewardedVideo(OnRvMultiplySuccessClosed, AdPlacement.MultiplyRewardLevelLose);
+
+    public void OnRvMultiplySuccessClosed()
+    {
+        GameGraph.GameManager.RewardMultiplier = 2;
+        Close();
+    }
+
     protected override void OpenInternal()
     {
         Tweens.Kill(SceneObject);
@@ -76,7 +89,7 @@ public sealed class LoseWindow : WindowImpl
         sequence.Join(CurrencyRect.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack));
         sequence.AppendCallback(AnimateWavesReached);
         sequence.AppendInterval(0.8f);
-        // The doubling button scales in here.
+        sequence.Append(MultiplyButton.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack));
         sequence.Append(RetryButton.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack));
         sequence.AppendCallback(WindowOpened);
         sequence.SetTarget(SceneObject);
@@ -89,6 +102,7 @@ public sealed class LoseWindow : WindowImpl
         Panel.AnchorPosY(_hiddenPanelY, duration).SetTarget(SceneObject);
         Background.FadeTo(0f, duration).SetTarget(SceneObject);
         CurrencyRect.Transform.ScaleTo(0f, duration).SetEase(Ease.InBack).SetTarget(SceneObject);
+        MultiplyButton.Transform.ScaleTo(0f, duration).SetTarget(SceneObject);
         RetryButton.Transform.ScaleTo(0f, duration).SetTarget(SceneObject).OnComplete(WindowClosed);
     }
 

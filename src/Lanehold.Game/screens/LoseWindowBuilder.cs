@@ -19,7 +19,9 @@ public static class LoseWindowBuilder
         var panel = EndPanel.Build(t, "DEFEAT", Defeat, "The lane has fallen. Try again!");
         var currency = EndPanel.Reward(panel.Transform, "REWARD", new Vector2(0, -10), out var reward);
         var waves = BuildWavesBar(panel.Transform);
-        var retry = UiKit.Button("RetryButton", t, "RETRY", UiKit.Center, new Vector2(0, -560), new Vector2(560, 190), Theme.Blue, Theme.BlueDark);
+        var multiply = UiKit.Button("MultiplyButton", t, "x2 REWARD", UiKit.Center, new Vector2(0, -520), new Vector2(620, 170), Theme.Gold, Theme.GoldDark);
+        UiKit.VideoTag(multiply.Rect.Transform);
+        var retry = UiKit.Button("RetryButton", t, "RETRY", UiKit.Center, new Vector2(0, -720), new Vector2(460, 150), Theme.Blue, Theme.BlueDark, Theme.BodySize * 1.3f);
 
         var window = root.AddComponent<LoseWindow>();
         window._backgroundImage = background;
@@ -30,6 +32,7 @@ public static class LoseWindowBuilder
         window._endScreenCurrencyTxt = reward;
         window._fillWidget = waves;
         window._retryButton = retry;
+        window._rewardMultiplierRvButton = multiply;
         return window;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.Publishing.Ads;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -20,15 +21,13 @@ public sealed class ReviveWindow : WindowImpl
     public Image? _overlay;
     public RectTransform? _popupRect;
     public Label? _countDownTxt;
-    /// <summary>
-    /// Shown but disabled: reviving needs a rewarded video (placement Revive), which comes with the ads
-    /// bridge. Its completion is <see cref="OnRvReviveSuccessClosed"/>.
-    /// </summary>
+    /// <summary>Revives through a rewarded video (placement Revive).</summary>
     public ButtonUI? _reviveButton;
     public ButtonUI? _exitButton;
     private float _overlayAlphaTarget = 0.75f;
     private RoutineHandle _countdownCrt;
 
+    public ButtonUI ReviveButton => _reviveButton ?? throw new InvalidOperationException("The revive window has no revive button.");
     public ButtonUI ExitButton => _exitButton ?? throw new InvalidOperationException("The revive window has no exit button.");
     public Label CountDownText => _countDownTxt ?? throw new InvalidOperationException("The revive window has no countdown text.");
     public bool IsCountingDown => _countdownCrt.IsRunning;
@@ -43,7 +42,8 @@ public sealed class ReviveWindow : WindowImpl
         Popup.Transform.LocalScale = Vector3.Zero;
         ExitButton.RemoveListeners();
         ExitButton.Init(OnExitButton);
-        if (_reviveButton != null) _reviveButton.EnableButton(false);
+        ReviveButton.RemoveListeners();
+        ReviveButton.Init(OnReviveButton);
     }
 
     protected override void OnDestroyed() => Tweens.Kill(SceneObject);
@@ -79,7 +79,14 @@ public sealed class ReviveWindow : WindowImpl
         Close();
     }
 
-    /// <summary>The rewarded video's completion, once the ads bridge exists.</summary>
+    /// <summary>The countdown stops while the video plays; the revive comes with its completion.</summary>
+    public void OnReviveButton()
+    {
+        StopCountdown();
+        GameGraph.AdsManagerBridge.ShowRewardedVideo(OnRvReviveSuccessClosed, AdPlacement.Revive);
+    }
+
+    /// <summary>The rewarded video's completion: the popup closes and the level resumes 0.2 s later.</summary>
     public void OnRvReviveSuccessClosed()
     {
         StartRoutine(PrepareRevive());

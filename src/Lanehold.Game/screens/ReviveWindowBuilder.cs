@@ -6,9 +6,6 @@ namespace Lanehold.Game.Screens;
 /// <summary>Lays out the revive popup: a darkening overlay, a card with the countdown in a ring, the revive and exit buttons.</summary>
 public static class ReviveWindowBuilder
 {
-    private static readonly Color Disabled = new(0.55f, 0.55f, 0.6f, 1f);
-    private static readonly Color DisabledDark = new(0.38f, 0.38f, 0.43f, 1f);
-
     public static ReviveWindow Build(Transform parent)
     {
         var (root, _, _) = UiKit.Window("ReviveWindow", sortOrder: 25, parent);
@@ -24,8 +21,8 @@ public static class ReviveWindowBuilder
         UiKit.Image("RingRim", p, UiKit.Center, new Vector2(0, 90), new Vector2(300, 300), Theme.GoldDark, Theme.CircleSprite).RaycastTarget = false;
         UiKit.Image("Ring", p, UiKit.Center, new Vector2(0, 90), new Vector2(260, 260), Theme.Night, Theme.CircleSprite).RaycastTarget = false;
         var count = UiKit.Text("Countdown", p, "5", UiKit.Center, new Vector2(0, 94), new Vector2(260, 260), Theme.TitleSize, Theme.Gold);
-        // Greyed until rewarded videos exist: the window disables it at init.
-        var revive = UiKit.Button("ReviveButton", p, "REVIVE", UiKit.Bottom, new Vector2(0, 250), new Vector2(560, 170), Disabled, DisabledDark);
+        var revive = UiKit.Button("ReviveButton", p, "REVIVE", UiKit.Bottom, new Vector2(0, 250), new Vector2(560, 170), Theme.Play, Theme.PlayDark);
+        UiKit.VideoTag(revive.Rect.Transform);
         var exit = UiKit.Button("ExitButton", p, "No thanks", UiKit.Bottom, new Vector2(0, 90), new Vector2(420, 110), Theme.Night, Theme.NightDeep, Theme.BodySize);
 
         var window = root.AddComponent<ReviveWindow>();

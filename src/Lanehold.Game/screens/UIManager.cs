@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -20,6 +21,7 @@ public sealed class UIManager : Component
     public HomeWindow? _menuWindow;
     public ReviveWindow? _reviveWindow;
     public Skills.SkillsChoiceWindow? _skillsChoiceWindow;
+    public AdPanelWindow? _adPanelWindow;
 
     /// <summary>True from the moment the new-unit window starts opening until the deck window starts closing.</summary>
     public bool DisplayingNewUnit { get; set; }
@@ -63,6 +65,7 @@ public sealed class UIManager : Component
         SkillsChoiceWindow.Init();
         // The tutorial, new-unit and mini-game win windows come here, in this order.
         ReviveWindow.Init();
+        _adPanelWindow?.Init();
         // The mini-game win, skill-choice, new-unit and deck windows are observed here too, with their windows.
         WinWindow.OnVisibilityStatusChanged -= OnWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged += OnWinWindowVisibilityChanged;
@@ -82,7 +85,7 @@ public sealed class UIManager : Component
         switch (window.VisibilityStatus)
         {
             case WindowVisibilityStatus.Closing:
-                // The currency window's coin flight plays here, once it has one.
+                GameGraph.UIManager.CurrencyWindow.PlayCoinAnim();
                 break;
             case WindowVisibilityStatus.Closed:
                 if (win) GameGraph.FlowManager.OnWinWindowClosed();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Basekit;
+using Lanehold.Game.Publishing.Ads;
+using Lanehold.Game.Screens.World;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -14,9 +16,9 @@ public sealed class WinWindow : WindowImpl
 {
     public RectTransform? _winRect;
     public ButtonUI? _nextButton;
-    // The reward-doubling button (a rewarded video, then RewardMultiplier = 2 and Close) joins with the
-    // ads bridge; the world progress widget joins with the deck screens. Both slot into the open and close
-    // animations where their comments stand.
+    /// <summary>Doubles the reward for a rewarded video, then closes the window.</summary>
+    public ButtonUI? _rewardMultiplierRvButton;
+    public WorldProgressWidget? _worldProgressWidget;
     /// <summary>Faded in to the alpha it has in the layout (read by Init).</summary>
     public Image? _backgroundImage;
     public RectTransform? _currencyRect;
@@ -24,6 +26,8 @@ public sealed class WinWindow : WindowImpl
     private float _backgroundAlphaTarget = 1f;
     private GameEventsManager? _events;
 
+    public ButtonUI MultiplyButton => _rewardMultiplierRvButton ?? throw new InvalidOperationException("The win window has no doubling button.");
+    public WorldProgressWidget WorldProgress => _worldProgressWidget ?? throw new InvalidOperationException("The win window has no world progress.");
     public ButtonUI NextButton => _nextButton ?? throw new InvalidOperationException("The win window has no next button.");
     private RectTransform Panel => _winRect ?? throw new InvalidOperationException("The win window has no panel.");
     private Image Background => _backgroundImage ?? throw new InvalidOperationException("The win window has no background image.");
@@ -38,7 +42,12 @@ public sealed class WinWindow : WindowImpl
         base.Init();
         NextButton.RemoveListeners();
         NextButton.Init(NextLevel);
+        WorldProgress.Init(GameGraph.WorldsManager);
+        MultiplyButton.RemoveListeners();
+        MultiplyButton.Init(MultiplyReward);
         Panel.Transform.LocalScale = Vector3.Zero;
+        MultiplyButton.Transform.LocalScale = Vector3.Zero;
+        WorldProgress.Transform.LocalScale = Vector3.Zero;
         NextButton.Transform.LocalScale = Vector3.Zero;
         CurrencyRect.Transform.LocalScale = Vector3.Zero;
         // A second init finds the background already transparent: keep the alpha read the first time.
@@ -59,6 +68,14 @@ public sealed class WinWindow : WindowImpl
 
     public void NextLevel() => Close();
 
+    public void MultiplyReward() => GameGraph.AdsManagerBridge.ShowRewardedVideo(OnRvMultiplySuccessClosed, AdPlacement.MultiplyRewardLevelWin);
+
+    public void OnRvMultiplySuccessClosed()
+    {
+        GameGraph.GameManager.RewardMultiplier = 2;
+        Close();
+    }
+
     protected override void OpenInternal()
     {
         Tweens.Kill(SceneObject);
@@ -67,14 +84,17 @@ public sealed class WinWindow : WindowImpl
         sequence.Append(Panel.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack));
         sequence.Join(Background.FadeTo(_backgroundAlphaTarget, 0.35f));
         sequence.Join(CurrencyRect.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack));
-        // The world progress animation starts here.
+        sequence.Join(WorldProgress.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack));
+        sequence.AppendCallback(PlayWorldProgress);
         sequence.AppendInterval(0.8f);
-        // The doubling button scales in here.
+        sequence.Append(MultiplyButton.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack));
         sequence.AppendInterval(0.2f);
         sequence.Append(NextButton.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack));
         sequence.AppendCallback(WindowOpened);
         sequence.SetTarget(SceneObject);
     }
+
+    private void PlayWorldProgress() => WorldProgress.DoProgressAnim(0.8f);
 
     protected override void CloseInternal()
     {
@@ -83,6 +103,8 @@ public sealed class WinWindow : WindowImpl
         Panel.Transform.ScaleTo(0f, duration).SetTarget(SceneObject);
         Background.FadeTo(0f, duration).SetTarget(SceneObject);
         CurrencyRect.Transform.ScaleTo(0f, duration).SetEase(Ease.InBack).SetTarget(SceneObject);
+        WorldProgress.Transform.ScaleTo(0f, duration).SetEase(Ease.InBack).SetTarget(SceneObject);
+        MultiplyButton.Transform.ScaleTo(0f, duration).SetTarget(SceneObject);
         NextButton.Transform.ScaleTo(0f, duration).SetTarget(SceneObject).OnComplete(WindowClosed);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.Screens.World;
 
 namespace Lanehold.Game.Screens;
 
@@ -13,8 +14,11 @@ public static class WinWindowBuilder
         var background = UiKit.Fill("Background", t, Theme.NightDeep.WithAlpha(0.72f));
 
         var panel = EndPanel.Build(t, "LEVEL COMPLETE", Theme.Gold, "Your defenders held the lane!");
-        var currency = EndPanel.Reward(panel.Transform, "REWARD", new Vector2(0, -80), out var reward);
-        var next = UiKit.Button("NextButton", t, "NEXT", UiKit.Center, new Vector2(0, -560), new Vector2(560, 190), Theme.Play, Theme.PlayDark);
+        var currency = EndPanel.Reward(panel.Transform, "REWARD", new Vector2(0, 0), out var reward);
+        var world = WorldProgressWidgetBuilder.Build(panel.Transform, UiKit.Bottom, new Vector2(0, 150), 700f);
+        var multiply = UiKit.Button("MultiplyButton", t, "x2 REWARD", UiKit.Center, new Vector2(0, -520), new Vector2(620, 170), Theme.Gold, Theme.GoldDark);
+        UiKit.VideoTag(multiply.Rect.Transform);
+        var next = UiKit.Button("NextButton", t, "NEXT", UiKit.Center, new Vector2(0, -720), new Vector2(460, 150), Theme.Play, Theme.PlayDark, Theme.BodySize * 1.3f);
 
         var window = root.AddComponent<WinWindow>();
         window._backgroundImage = background;
@@ -22,6 +26,8 @@ public static class WinWindowBuilder
         window._currencyRect = currency;
         window._endScreenCurrencyTxt = reward;
         window._nextButton = next;
+        window._rewardMultiplierRvButton = multiply;
+        window._worldProgressWidget = world;
         return window;
     }
 }

@@ -157,7 +157,7 @@ public sealed class FlowManager : Component
         GameGraph.GameManager.OnGameOver();
         GameGraph.InputController.OnEndLevel();
         GameGraph.PlayerTower.OnWin();
-        // The boss fight's game over comes here.
+        BossFightOrNull?.OnGameOver();
         GameGraph.GameEventsManager.WinLevel(GameGraph.LevelManager.CurrencyOnWin, CurrentLevel);
         SendEndLevelDeckEvent(win: true);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Win));
@@ -177,7 +177,7 @@ public sealed class FlowManager : Component
         GameGraph.GameManager.Revive();
         GameGraph.EnemyWavesManager.RestartCurrentWave();
         GameGraph.PlayerTower.Revive();
-        // The boss fight revives here.
+        BossFightOrNull?.Revive();
         GameStep = GameStep.Playing;
         GameGraph.UIManager.Revive();
     }
@@ -193,7 +193,7 @@ public sealed class FlowManager : Component
         GameGraph.UIManager.OpenLoseWindow();
         GameGraph.GameManager.OnGameOver();
         GameGraph.InputController.OnEndLevel();
-        // The boss fight's game over comes here.
+        BossFightOrNull?.OnGameOver();
         GameGraph.GameEventsManager.LoseLevel(GameGraph.GameManager.CurrencyOnLose, CurrentLevel);
         SendEndLevelDeckEvent(win: false);
         KelmoPublishing.EndLevel(new GameReport(CurrentLevel, CurrentScore, GameResultState.Lose));
@@ -248,7 +248,7 @@ public sealed class FlowManager : Component
         GameGraph.PoolManager.DoPoolsReset();
         GameGraph.EnemyWavesManager.DeleteWaves();
         GameGraph.EnemyWavesManager.DoReset();
-        // The boss is reset here.
+        BossFightOrNull?.ResetBoss();
         GameGraph.SkillsManager.ResetGame();
     }
 
@@ -267,6 +267,9 @@ public sealed class FlowManager : Component
 
     /// <summary>The last wave is cleared (read by the in-level progress: no skill offer comes then).</summary>
     private static bool AreAllEnemiesDead() => GameGraph.EnemyWavesManager.AreAllEnemiesDead;
+
+    /// <summary>The scene's boss fight; a scene built without one (some tests) has none.</summary>
+    private static Bosses.BossFight? BossFightOrNull => GameGraph.Get()._bossFight;
 
     private static int CurrentLevel => GameGraph.LevelManager.Level;
     private static float CurrentScore => GameGraph.Score.Score;

@@ -1,5 +1,6 @@
 using Lanehold.Engine;
 using Lanehold.Game.Board;
+using Lanehold.Game.Bosses;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
@@ -42,6 +43,7 @@ public sealed class GameGraph : Component
     public InputController? _inputController;
     public TrashCanBehavior? _trashCanBehavior;
     public Skills.SkillsManager? _skillsManager;
+    public BossFight? _bossFight;
     /// <summary>The authored data of this scene's build.</summary>
     public Content.GameContent? _content;
     /// <summary>The ads package the bridge forwards to; one that completes at once when the scene sets none.</summary>
@@ -149,6 +151,10 @@ public sealed class GameGraph : Component
     public static InputController InputController => Need(Get()._inputController, nameof(InputController));
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
     public static Skills.SkillsManager SkillsManager => Need(Get()._skillsManager, nameof(SkillsManager));
+    public static BossFight BossFight => Need(Get()._bossFight, nameof(BossFight));
+
+    /// <summary>A boss fight is running; false outside a game (a fighter in a test) or a scene without one.</summary>
+    public static bool IsBossFight => IsReady && _instance!._bossFight is { IsDestroyed: false, IsBossFight: true };
     public static AdsManagerBridge AdsManagerBridge => Need(Get()._adsManagerBridge, nameof(AdsManagerBridge));
 
     /// <summary>Back to a fresh process (tests).</summary>

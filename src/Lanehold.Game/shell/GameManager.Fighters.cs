@@ -31,12 +31,19 @@ public sealed partial class GameManager : IBattleRoster
     /// <summary>An enemy died, exploded or was blown away: its kill value feeds the in-level experience.</summary>
     public void OnEnemyKill(EnemyBehavior enemy) => GameGraph.InGameLevelProgressManager.OnEnemyKill(enemy.KillValue);
 
-    /// <summary>The enemies alive now: the current wave's (the boss fight's own come with it).</summary>
-    public int NbEnemiesCurrent => GameGraph.EnemyWavesManager.NbEnemies;
+    /// <summary>The enemies alive now: the bosses and the enemies they brought during a boss fight, else the current wave's.</summary>
+    public int NbEnemiesCurrent => GameGraph.IsBossFight
+        ? GameGraph.BossFight.NbBossAlive() + GameGraph.BossFight.NbSpawnedEnemies
+        : GameGraph.EnemyWavesManager.NbEnemies;
 
-    public List<EnemyBehavior> CurrentEnemies => GameGraph.EnemyWavesManager.CurrentWaveAliveEnemies;
+    /// <summary>During a boss fight the fight's spawned enemies (its own list: do not change it), else a new list of the current wave's.</summary>
+    public List<EnemyBehavior> CurrentEnemies => GameGraph.IsBossFight
+        ? GameGraph.BossFight.SpawnedEnemiesList
+        : GameGraph.EnemyWavesManager.CurrentWaveAliveEnemies;
 
-    public int GetNbEnemiesCloseEnough(float maxDistance) => GameGraph.EnemyWavesManager.GetNbEnemiesCloseEnough(maxDistance);
+    public int GetNbEnemiesCloseEnough(float maxDistance) => GameGraph.IsBossFight
+        ? GameGraph.BossFight.GetNbSpawnedEnemiesCloseEnough(maxDistance) + GameGraph.BossFight.GetNbBossesCloseEnough(maxDistance)
+        : GameGraph.EnemyWavesManager.GetNbEnemiesCloseEnough(maxDistance);
 
     private void ClearFighters()
     {

@@ -7,11 +7,12 @@ public sealed partial class GameManager
 {
     private readonly List<EnemyBehavior> _enemies = new(64);
     private readonly List<UnitBehavior> _units = new(24);
+    private readonly List<AlliedMinionBehavior> _allies = new(32);
 
     /// <summary>Every enemy object of the scene, active or not, as collected at init and at the last game over.</summary>
     public IReadOnlyList<EnemyBehavior> Enemies => _enemies;
 
-    /// <summary>Win or loss: every enemy stops, and every unit behaviour (the general's too) stops and ends its level.</summary>
+    /// <summary>Win or loss: every enemy stops, every unit behaviour (the general's too) stops and ends its level, and every allied minion stands.</summary>
     public void OnGameOver()
     {
         // Waves create their enemies at each reset, after init: the scene is read again here.
@@ -25,7 +26,9 @@ public sealed partial class GameManager
             _units[i].OnLevelEnd();
         }
         _units.Clear();
-        // The allied minions stop here, with them.
+        SceneObject.Runtime!.FindAll(_allies);
+        for (int i = 0; i < _allies.Count; i++) _allies[i].StopBehavior();
+        _allies.Clear();
     }
 
     private void CollectEnemies()

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Lanehold.Engine;
-using Lanehold.Game.Bosses;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template;
@@ -38,7 +37,7 @@ public sealed partial class SkillsManager
 
     public void ThrowLightningBolts(int nbBolts, float enemiesTouchedRatio, float damages, float freezeTime)
     {
-        if (BossFight.IsBossFight) BossFight.SendLightningBolts(nbBolts, enemiesTouchedRatio, damages, freezeTime);
+        if (GameGraph.IsBossFight) GameGraph.BossFight.SendLightningBolts(nbBolts, enemiesTouchedRatio, damages, freezeTime);
         else GameGraph.EnemyWavesManager.SendLightningBolts(nbBolts, enemiesTouchedRatio, damages, freezeTime);
     }
 
@@ -54,7 +53,7 @@ public sealed partial class SkillsManager
         var sum = Vector3.Zero;
         for (int i = 0; i < enemies.Count; i++) sum += enemies[i].Transform.Position;
         int n = enemies.Count;
-        if (BossFight.IsBossFight) n += BossFight.AddBossPositions(ref sum);
+        if (GameGraph.IsBossFight) n += AddAliveBossPositions(ref sum);
         if (n == 0) yield break;
         var centre = sum / n;
         GameGraph.MapManager.FindEntities(centre, radius * radius, ref _nukeSearchBuffer);
@@ -67,6 +66,19 @@ public sealed partial class SkillsManager
         }
         yield return NukeWait;
         PlayNukeBlast(centre);
+    }
+
+    private static int AddAliveBossPositions(ref Vector3 sum)
+    {
+        var bosses = GameGraph.BossFight.CurrentBossList;
+        int n = 0;
+        for (int i = 0; i < bosses.Count; i++)
+        {
+            if (bosses[i].IsDestroyed || !bosses[i].IsAlive) continue;
+            sum += bosses[i].Transform.Position;
+            n++;
+        }
+        return n;
     }
 
     /// <summary>Full centre damage at the centre, the limit damage at the radius, linear between.</summary>
@@ -91,19 +103,19 @@ public sealed partial class SkillsManager
     {
         var enemies = GameGraph.GameManager.CurrentEnemies;
         for (int i = 0; i < enemies.Count; i++) enemies[i].MinionEntity.Freeze(duration, true);
-        if (BossFight.IsBossFight) BossFight.FreezeBosses(duration);
+        if (GameGraph.IsBossFight) GameGraph.BossFight.FreezeBosses(duration, true);
         TrackRoutine(FreezeCrt(duration));
     }
 
     private static IEnumerator FreezeCrt(float duration)
     {
         float t = 0f;
-        while ((t < duration && BossFight.IsBossFight) || (!BossFight.IsBossFight && CurrentWaveHasAliveEnemies))
+        while ((t < duration && GameGraph.IsBossFight) || (!GameGraph.IsBossFight && CurrentWaveHasAliveEnemies))
         {
             t += Time.DeltaTime;
             yield return null;
         }
-        if (BossFight.IsBossFight) BossFight.UnFreezeBosses();
+        if (GameGraph.IsBossFight) GameGraph.BossFight.UnFreezeBosses(true);
         var enemies = GameGraph.GameManager.CurrentEnemies;
         for (int i = 0; i < enemies.Count; i++) enemies[i].MinionEntity.UnFreeze(true);
     }

@@ -59,7 +59,7 @@ internal static class DataFile
         {
             document = JsonDocument.Parse(WithoutByteOrderMark(content));
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             throw new NotASave(e.Message);
         }
@@ -70,8 +70,18 @@ internal static class DataFile
                 throw new NotASave($"the top level is {Describe(root.ValueKind)}, not an object");
             foreach (var member in root.EnumerateObject())
             {
-                if (TryRead(member.Value, out var value, out var problem)) into[member.Name] = value;
-                else skipped(member.Name, problem);
+                string name;
+                try
+                {
+                    name = member.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    // Invalid UTF-8 or a lone surrogate escape in a key: no key can be trusted then.
+                    throw new NotASave("a key is not valid Unicode text");
+                }
+                if (TryRead(member.Value, out var value, out var problem)) into[name] = value;
+                else skipped(name, problem);
             }
         }
     }
@@ -89,7 +99,17 @@ internal static class DataFile
             case JsonValueKind.Null: return true;
             case JsonValueKind.True: value = true; return true;
             case JsonValueKind.False: value = false; return true;
-            case JsonValueKind.String: value = element.GetString(); return true;
+            case JsonValueKind.String:
+                try
+                {
+                    value = element.GetString();
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    problem = "its text is not valid Unicode (an invalid UTF-8 byte or a lone surrogate)";
+                    return false;
+                }
             case JsonValueKind.Number:
                 var text = element.GetRawText();
                 if (!JsonNumberText.IsReal(text))

@@ -129,8 +129,12 @@ public sealed class DataManagerImpl : IDataManager
 
     private void LoadData()
     {
-        if (!File.Exists(Path)) return;
-        var content = File.ReadAllBytes(Path);
+        var content = SaveFileAccess.Read(Path, out var unreadable);
+        if (content == null)
+        {
+            if (unreadable.Length > 0) SetAside(unreadable);
+            return;
+        }
         try
         {
             DataFile.Read(content, _datas, (key, problem) => ReportError($"Key \"{key}\" of {Path} is skipped: {problem}."));
@@ -138,12 +142,17 @@ public sealed class DataManagerImpl : IDataManager
         catch (DataFile.NotASave e)
         {
             _datas.Clear();
-            var aside = Path + CorruptSuffix;
-            File.Move(Path, aside, overwrite: true);
-            ReportError($"Save file {Path} is not a JSON object ({e.Message}); it was moved to {aside} and the store starts empty.");
+            SetAside($"is not a JSON object ({e.Message})");
             return;
         }
         Logger.Log("File loaded at " + Path, LogLevel.Verbose, LogSettings);
+    }
+
+    // A damaged save must not stop every later start: it is kept for a look and the store starts empty.
+    private void SetAside(string problem)
+    {
+        var aside = SaveFileAccess.SetAside(Path, CorruptSuffix);
+        ReportError($"Save file {Path} {problem}; it was moved to {aside} and the store starts empty.");
     }
 
     // The tag filter would hide these by default; damaged saves must always reach the error log.

@@ -34,15 +34,15 @@ public static class UnitsFactory
     public static float SizeOf(int mergeLevel) => 1f + 0.12f * mergeLevel;
 
     /// <summary>Fills the templates of every ordinary kind of the catalogue.</summary>
-    public static void BuildTemplates(UnitsDataSet units, int unitLayer = DefaultUnitLayer)
+    public static void BuildTemplates(UnitsDataSet units, int unitLayer = DefaultUnitLayer, MinionTemplates? minions = null)
     {
-        foreach (var unit in units.Units) unit.UnitTemplates = BuildTemplates(unit, unitLayer);
+        foreach (var unit in units.Units) unit.UnitTemplates = BuildTemplates(unit, unitLayer, minions);
     }
 
     /// <summary>The kind's templates by merge level; they share the kind's projectile and effect templates, so one pool each.</summary>
-    public static IReadOnlyList<SceneObject> BuildTemplates(UnitData unit, int unitLayer = DefaultUnitLayer)
+    public static IReadOnlyList<SceneObject> BuildTemplates(UnitData unit, int unitLayer = DefaultUnitLayer, MinionTemplates? minions = null)
     {
-        var assets = KindBehaviors.AssetsFor(unit);
+        var assets = KindBehaviors.AssetsFor(unit, minions);
         var templates = new SceneObject[unit.MergeLevelCount];
         for (int level = 0; level < templates.Length; level++) templates[level] = BuildTemplate(unit, level, unitLayer, assets);
         return templates;

@@ -16,6 +16,40 @@ public class RoutineTests : EngineFixture
         }
     }
 
+    private static IEnumerator FailsOnSecondFrame()
+    {
+        yield return null;
+        throw new InvalidOperationException("launch broke");
+    }
+
+    [Fact]
+    public void A_failing_routine_stops_is_kept_as_the_runtime_failure_and_the_frame_still_ends()
+    {
+        var errors = new List<string>();
+        EngineLog.Sink sink = (severity, message) => { if (severity == LogSeverity.Error) errors.Add(message); };
+        EngineLog.AddSink(sink);
+        try
+        {
+            var host = Make("launcher").AddComponent<Host>();
+            var failing = host.StartRoutine(FailsOnSecondFrame());
+            var log = new List<int>();
+            host.StartRoutine(Counter(log, null));
+            Assert.Null(Runtime.Failure);
+            Step();
+            Assert.False(failing.IsRunning);
+            Assert.Equal(new[] { 0, 1 }, log);
+            var failure = Assert.IsType<RuntimeFailure>(Runtime.Failure);
+            Assert.Equal("launch broke", failure.Error.Message);
+            Assert.Contains("\"launcher\"", failure.Context);
+            Assert.Contains(errors, e => e.Contains("launch broke", StringComparison.Ordinal));
+
+            host.StartRoutine(FailsOnSecondFrame());
+            Step(2);
+            Assert.Same(failure, Runtime.Failure);
+        }
+        finally { EngineLog.RemoveSink(sink); }
+    }
+
     [Fact]
     public void Runs_at_once_up_to_the_first_wait_then_once_per_frame()
     {

@@ -17,15 +17,44 @@ public class AtomicFileTests : TempDataFolder
     }
 
     [Fact]
-    public void A_write_that_cannot_stage_its_bytes_raises_and_keeps_the_old_file()
+    public void A_staging_name_taken_by_a_folder_a_pipe_or_a_leftover_file_does_not_stop_the_write()
     {
         var path = PathOf("save.data");
         File.WriteAllText(path, "old");
-        // The staging name is taken by a folder: opening the temporary file fails.
-        Directory.CreateDirectory(AtomicFile.TemporaryPathFor(path));
+        var staging = AtomicFile.TemporaryPathFor(path);
+        Directory.CreateDirectory(staging);
+        AtomicFile.WriteAllText(path, "new");
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.True(Directory.Exists(staging));
+        Assert.Equal(new[] { path }, Directory.GetFiles(Folder));
 
-        Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(path, "new"));
-        Assert.Equal("old", File.ReadAllText(path));
+        Directory.Delete(staging);
+        File.WriteAllText(staging, "half-written");
+        AtomicFile.WriteAllText(path, "newer");
+        Assert.Equal("newer", File.ReadAllText(path));
+
+        if (OperatingSystem.IsWindows()) return;
+        MakeFifo(staging);
+        AtomicFile.WriteAllText(path, "newest");
+        Assert.Equal("newest", File.ReadAllText(path));
+        Assert.False(File.Exists(staging));
+    }
+
+    [Fact]
+    public void A_write_that_cannot_stage_its_bytes_raises_and_keeps_the_old_file()
+    {
+        // The target's folder is a file: nothing can be staged beside it.
+        var blocker = PathOf("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(Path.Combine(blocker, "save.data"), "new"));
+        Assert.Equal("x", File.ReadAllText(blocker));
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]

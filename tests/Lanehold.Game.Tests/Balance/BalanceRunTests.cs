@@ -6,9 +6,9 @@ namespace Lanehold.Game.Tests.Balance;
 /// <summary>The real content played headless by a simple scripted player.</summary>
 public class BalanceRunTests(ITestOutputHelper output)
 {
-    private static GameTestHost Launched()
+    private static GameTestHost Launched(int seed = 1)
     {
-        var host = new GameTestHost();
+        var host = new GameTestHost(seed);
         host.StepUntil(() => host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
         return host;
     }
@@ -48,5 +48,35 @@ public class BalanceRunTests(ITestOutputHelper output)
         foreach (var r in record) output.WriteLine(r.ToString());
         Assert.DoesNotContain(host.Log, l => l.Contains("Exception", StringComparison.Ordinal));
         Assert.All(record.Where(r => r.Level <= 4), r => Assert.True(r.Won, $"lost in the first world: {r}"));
+    }
+
+    /// <summary>Seeds of the first-boss runs.</summary>
+    public static readonly int[] BossSeeds = [1, 2, 3, 4, 5, 6, 7, 8];
+
+    [Fact]
+    public void The_first_boss_falls_to_a_player_on_most_seeds_and_an_idle_player_loses_to_it()
+    {
+        int wins = 0;
+        foreach (int seed in BossSeeds)
+        {
+            using var host = Launched(seed);
+            var player = new ScriptedPlayer(host);
+            // The first world's levels, one attempt each (a loss moves on), then its boss.
+            for (int level = 0; level < 4; level++)
+                if (!player.PlayOneLevel().Won) GameGraph.LevelManager.LevelData.SetLevel(level + 1);
+            var result = player.PlayOneLevel();
+            output.WriteLine($"seed {seed}: {result}");
+            Assert.Equal(4, result.Level);
+            Assert.True(result.BossFight || !result.Won, $"level 4 was won without its boss fight: {result}");
+            if (result.Won) wins++;
+            Assert.DoesNotContain(host.Log, l => l.Contains("Exception", StringComparison.Ordinal));
+        }
+        Assert.True(wins * 4 >= BossSeeds.Length * 3, $"the scripted player won the first boss on {wins} of {BossSeeds.Length} seeds");
+
+        using var idle = Launched();
+        GameGraph.LevelManager.LevelData.SetLevel(4);
+        var lost = new ScriptedPlayer(idle, buys: false).PlayOneLevel();
+        output.WriteLine($"idle: {lost}");
+        Assert.False(lost.Won, $"the first boss fell to a player without a single unit: {lost}");
     }
 }

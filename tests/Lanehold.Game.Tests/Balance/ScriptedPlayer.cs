@@ -7,11 +7,13 @@ namespace Lanehold.Game.Tests.Balance;
 /// <summary>
 /// A simple player for balancing runs: buys whenever a unit is affordable and a tile is free, and merges
 /// equal pairs once a second; between levels it spends its coins on the cheapest upgrade of its deck.
-/// It takes a random card of every skill-card offer, declines the revive and closes the end window as a player pressing its button would.
+/// It takes a random card of every skill-card offer, declines the revive with the popup's button and closes the end window as a player pressing its button would.
 /// </summary>
 public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
 {
-    public record LevelResult(int Level, bool Won, float Seconds, int Bought);
+    /// <param name="TowerLife">The tower's life when the level ended.</param>
+    /// <param name="BossFight">The level ended in a boss fight.</param>
+    public record LevelResult(int Level, bool Won, float Seconds, int Bought, float TowerLife = 0f, bool BossFight = false);
 
     public LevelResult PlayOneLevel(float maxSeconds = 600f)
     {
@@ -29,8 +31,8 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
                 var offer = GameGraph.UIManager.SkillsChoiceWindow;
                 if (offer.VisibilityStatus == WindowVisibilityStatus.Closed)
                 {
-                    // The revive popup: the player declines.
-                    flow.LoseLevel();
+                    // The revive popup: the player declines through its button (the window then closes, its countdown stopped).
+                    GameGraph.UIManager.ReviveWindow.OnExitButton();
                     break;
                 }
                 // A skill-card offer: the player taps one of the cards once they can be tapped.
@@ -56,6 +58,8 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
         }
         bool won = flow.GameStep == GameStep.EndScreen && GameGraph.LevelManager.Level == level && LastEndWasWin();
         float seconds = host.Runtime.Clock.Time - start;
+        float towerLife = GameGraph.PlayerTower.LifeCurrent;
+        bool bossFight = GameGraph.IsBossFight;
         if (flow.GameStep == GameStep.EndScreen)
         {
             var ui = GameGraph.UIManager;
@@ -66,7 +70,7 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
         }
         host.Step(2);
         if (buys) SpendOnUpgrades();
-        return new LevelResult(level, won, seconds, bought);
+        return new LevelResult(level, won, seconds, bought, towerLife, bossFight);
     }
 
     private static void SpendOnUpgrades()
@@ -84,11 +88,7 @@ public sealed class ScriptedPlayer(GameTestHost host, bool buys = true)
 
     private bool LastEndWasWin()
     {
-        for (int i = host.Log.Count - 1; i >= 0; i--)
-        {
-            var line = host.Log[i];
-            if (line.StartsWith("end_level ", StringComparison.Ordinal)) return line.Contains(" Win", StringComparison.Ordinal);
-        }
-        return false;
+        var ends = host.EndLevels();
+        return ends.Count > 0 && ends[^1].Win;
     }
 }

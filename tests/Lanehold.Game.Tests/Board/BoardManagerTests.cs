@@ -126,6 +126,9 @@ public class BoardManagerTests : IDisposable
         _game.Play();
         var tile = _game.Tile(0);
         int free = Board.FreeTiles.Count;
+        _game.Host.ExpectError("Tile Tile 0 isn't used");
+        _game.Host.ExpectError("Tile Tile 0 isn't free");
+        _game.Host.ExpectError("Tile Tile 0 doesnt contain unit ");
         Board.FreeTile(tile);
         Assert.Contains("Tile Tile 0 isn't used", _game.Log);
         Assert.Equal(free, Board.FreeTiles.Count);
@@ -152,6 +155,7 @@ public class BoardManagerTests : IDisposable
         Assert.Equal(Board.Tiles[3].Transform.Position, unit.Transform.Position);
 
         while (Board.NbTiles < BoardLayout.MaxTiles) Board.GainSkillCardTile();
+        _game.Host.ExpectWarning("already has 16 tiles");
         Board.GainSkillCardTile();
         Assert.Equal(16, Board.NbTiles);
         Assert.Single(_game.Log, l => l.Contains("already has 16 tiles", StringComparison.Ordinal));

@@ -68,6 +68,7 @@ public class UnitSpawnerTests : IDisposable
 
         while (_game.Board.GetAvailableTile() is { } tile) _game.Place(_game.Kind(1), 0, tile);
         int units = _game.Units().Count;
+        _game.Host.ExpectWarning("No free tile for the");
         Assert.Null(_game.Spawner.SpawnMergedUnit(_game.Kind(0), 2));
         Assert.Contains(_game.Log, l => l.Contains("No free tile for the", StringComparison.Ordinal));
         Assert.Equal(units, _game.Units().Count);

@@ -38,7 +38,7 @@ public class BrokenContentTests : IDisposable
         { "generals.json", "no general", "content/generals.json: no general has InDeckAtStart, the start deck needs one" },
         { "generals.json", "slow ratio", "content/generals.json: generals[1] \"ice_queen\": SpeedSlowRatio is 1.2, must be above 0 and below 1" },
         { "generals.json", "queen unlocks with golem", "content/generals.json: generals[1] \"ice_queen\": UnlockWorldIndex 1 is already the unlock world of \"golem\"" },
-        { "worlds.json", "no loop", "content/worlds.json: NbLevelsInWorldsLoop is 0, must be at least 1 (every loop world has this many levels)" },
+        { "worlds.json", "no loop", "content/worlds.json: NbLevelsInWorldsLoop is 0, must be at least 1" },
         { "worlds.json", "no worlds", "content/worlds.json: worlds is empty, needs at least one world" },
         { "levels.json", "unknown map", "content/levels.json: levels[3]: Map \"swamp\" is not one of the maps" },
         { "levels.json", "ping pong alone", "content/levels.json: maps \"meadow\": SpawnMode PingPong needs at least 2 SpawnPoints" },
@@ -48,6 +48,20 @@ public class BrokenContentTests : IDisposable
         { "levels.json", "special map on authored level", "content/levels.json: specialMaps[0]: Level is 3, an authored level (0..14) has its own map" },
         { "level_economy.json", "no rewards", "content/level_economy.json: WinCurrencyByLevel has 0 entries, needs 1" },
         { "resources.json", "negative price", "content/resources.json: BaseUnitPurchaseCost is -10, must be at least 0" },
+        // Values that would hang the game or exhaust its memory.
+        { "units.json", "range 1e6", "content/units.json: units[0] \"archer\": AttackRange is 1000000, must be at most 50" },
+        { "units.json", "range 1e29", "content/units.json: units[0] \"archer\": AttackRange is 1E+29, must be at most 50" },
+        { "units.json", "huge cost", "content/units.json: units[1] \"bomber\": CostByUpgradeLevel[3] is 2147483647, must be at most 10000000" },
+        { "units.json", "long cost table", "content/units.json: units[1] \"bomber\": CostByUpgradeLevel has 5000 entries, must have at most 200" },
+        { "units.json", "control character", "content/units.json: units[0]: Name holds the control character U+000A" },
+        { "worlds.json", "world of int max", "content/worlds.json: worlds[0] \"Meadow\": NbLevelsInWorld is 2147483647, must be at most 100" },
+        { "worlds.json", "level count out of int", "content/worlds.json: worlds[0] \"Meadow\": NbLevelsInWorld is 2147483648, must be at most 100" },
+        { "levels.json", "2000 waves", "content/levels.json: levels[0]: Waves has 2000 entries, must have at most 100" },
+        { "levels.json", "map name with a tab", "content/levels.json: maps \"mea\\u0009dow\": the name holds the control character U+0009" },
+        { "enemies.json", "blob splits 30 times", "content/enemies.json: enemies[2] \"blob\": NbDivision is 30, must be at most 6" },
+        { "enemies.json", "fractional reward", "content/enemies.json: enemies[0] \"grunt\": ResourceOnKill must be a whole number, found 10.5" },
+        { "waves.json", "wave of 5000", "content/waves.json: waves \"early_grunts_line\": Enemies has 5000 entries, must have at most 200" },
+        { "level_economy.json", "reward of 1e308", "content/level_economy.json: WinCurrencyByLevel[0] is 1e308, must be at most 10000000" },
     };
 
     private static void Break(string description, JsonNode root)
@@ -84,6 +98,27 @@ public class BrokenContentTests : IDisposable
             case "special map on authored level": root["specialMaps"]![0]!["Level"] = 3; break;
             case "no rewards": root["WinCurrencyByLevel"] = new JsonArray(); break;
             case "negative price": root["BaseUnitPurchaseCost"] = -10; break;
+            case "range 1e6": Unit(root, 0)["AttackRange"] = 1e6; break;
+            case "range 1e29": Unit(root, 0)["AttackRange"] = 1e29; break;
+            case "huge cost": Unit(root, 1)["CostByUpgradeLevel"]![3] = int.MaxValue; break;
+            case "long cost table": Unit(root, 1)["CostByUpgradeLevel"] = new JsonArray(Enumerable.Repeat(0, 5000).Select(n => (JsonNode?)n).ToArray()); break;
+            case "control character": Unit(root, 0)["Name"] = "arch\ner"; break;
+            case "world of int max": root["worlds"]![0]!["NbLevelsInWorld"] = int.MaxValue; break;
+            case "level count out of int": root["worlds"]![0]!["NbLevelsInWorld"] = 2147483648L; break;
+            case "2000 waves": root["levels"]![0]!["Waves"] = new JsonArray(Enumerable.Repeat("early_grunts_line", 2000).Select(n => (JsonNode?)n).ToArray()); break;
+            case "map name with a tab":
+                var maps = root["maps"]!.AsObject();
+                var meadow = maps["meadow"]!;
+                maps.Remove("meadow");
+                maps["mea\tdow"] = meadow;
+                break;
+            case "blob splits 30 times": root["enemies"]![2]!["NbDivision"] = 30; break;
+            case "fractional reward": root["enemies"]![0]!["ResourceOnKill"] = 10.5; break;
+            case "wave of 5000":
+                var slot = root["waves"]!["early_grunts_line"]!["Enemies"]![0]!;
+                root["waves"]!["early_grunts_line"]!["Enemies"] = new JsonArray(Enumerable.Range(0, 5000).Select(_ => (JsonNode?)slot.DeepClone()).ToArray());
+                break;
+            case "reward of 1e308": root["WinCurrencyByLevel"]![0] = JsonNode.Parse("1e308"); break;
             default: throw new ArgumentException("no such breakage: " + description);
         }
     }
@@ -94,6 +129,22 @@ public class BrokenContentTests : IDisposable
     {
         var e = ContentFolder.LoadBroken(_folder, file, root => Break(breakage, root));
         Assert.StartsWith(expected, e.Message);
+    }
+
+    // A JSON object may name a member twice; the reader would keep one of them silently.
+    [Theory]
+    [InlineData("waves.json", "\"early_grunts_pair\": {", "\"early_grunts_line\": {", "content/waves.json: waves \"early_grunts_line\": the name is given twice (names in waves must differ)")]
+    [InlineData("levels.json", "\"meadow\": {", "\"meadow_intro\": {", "content/levels.json: maps \"meadow_intro\": the name is given twice (names in maps must differ)")]
+    [InlineData("units.json", "\"AttackRange\": 9,", "\"AttackRange\": 9, \"AttackRange\": 90,", "content/units.json: units[0]: field \"AttackRange\" is given twice")]
+    [InlineData("resources.json", "\"InitLevelResource\": 100,", "\"InitLevelResource\": 100, \"InitLevelResource\": 900,", "content/resources.json: field \"InitLevelResource\" is given twice")]
+    public void A_name_or_field_given_twice_is_refused(string file, string find, string replacement, string expected)
+    {
+        var path = Path.Combine(_folder, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replacement));
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(_folder));
+        Assert.Equal(expected, e.Message);
     }
 
     [Fact]

@@ -64,6 +64,7 @@ public class DeckTests : ProgressionFixture
     [Fact]
     public void With_no_free_slot_the_extra_kind_is_left_out_and_keeps_its_flags()
     {
+        Recorder.ExpectWarning("no slot is free; it is left out of the deck.");
         var deck = StartWith(s =>
         {
             s.SetData("unit_u3_indeck", true);
@@ -123,6 +124,7 @@ public class DeckTests : ProgressionFixture
     [Fact]
     public void Removing_a_kind_not_in_the_deck_logs_and_still_clears_its_flag()
     {
+        Recorder.ExpectError("is not part of deck");
         var deck = StartWith();
         deck.RemoveUnitFromDeck(deck.AllUnits[3]);
         Assert.Contains("Unit u3 is not part of deck", Lines(LogSeverity.Error));

@@ -67,6 +67,7 @@ public class LevelsTests : ProgressionFixture
     [Fact]
     public void Pools_draw_only_waves_whose_enemies_meet_their_conditions_or_fall_back_to_the_first()
     {
+        Recorder.ExpectError("that can be used here. Using default wave.");
         var pool = new WavesDataSet("late", ["l0", "l1", "l2"]);
         for (int i = 0; i < 20; i++) Assert.Equal("l2", pool.GetRandomWave(w => w == "l2"));
         Assert.Equal("l0", pool.GetRandomWave(_ => false, 3));

@@ -9,30 +9,30 @@ public class ProgressionFixture : IDisposable
 {
     protected readonly string Folder = Path.Combine(Path.GetTempPath(), "lanehold-progression-" + Guid.NewGuid().ToString("N"));
     protected readonly Runtime Runtime = new(seed: 7);
-    protected readonly List<(LogSeverity Severity, string Message)> Log = new();
-    private readonly EngineLog.Sink _sink;
+    protected readonly LogRecorder Recorder = new();
 
     protected ProgressionFixture()
     {
         Directory.CreateDirectory(Folder);
         Application.ResetForTests(Folder);
-        _sink = (severity, message) => Log.Add((severity, message));
-        EngineLog.AddSink(_sink);
     }
 
     /// <summary>A store over a save file of the test's folder; a second call on the same name reads what was saved.</summary>
     protected static IDataManager Store(string fileName) => new DataManagerImpl(fileName);
 
-    protected List<string> Lines(LogSeverity severity) => Log.FindAll(l => l.Severity == severity).ConvertAll(l => l.Message);
+    protected List<(LogSeverity Severity, string Message)> Log => Recorder.Entries;
+
+    protected List<string> Lines(LogSeverity severity) => Recorder.Of(severity);
 
     protected static T Add<T>(Action<T>? configure = null) where T : Component, new()
         => new SceneObject(typeof(T).Name).AddComponent(configure);
 
     public void Dispose()
     {
-        EngineLog.RemoveSink(_sink);
+        Recorder.Dispose();
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
+        Recorder.AssertNoUnexpected();
     }
 }
 

@@ -165,6 +165,7 @@ public class UpgradeStatTests : ProgressionFixture
     [Fact]
     public void A_negative_stored_level_starts_at_zero_with_a_warning()
     {
+        Recorder.ExpectWarning("is outside 0..10000; using 0.");
         var store = Store("upgrade_data");
         store.SetInt("Upgrade_archer_upgrade_level", -4);
         var upgrade = new UpgradeImpl("archer_upgrade", [], 6, [0, 10]);

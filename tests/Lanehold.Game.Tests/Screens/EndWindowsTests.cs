@@ -37,7 +37,7 @@ public class EndWindowsTests : IDisposable
         Assert.Equal(WindowVisibilityStatus.Opened, UI.CurrencyWindow.VisibilityStatus);
     }
 
-    private int EndLevelEvents => _host.Log.Count(l => l.StartsWith("end_level ", StringComparison.Ordinal));
+    private int EndLevelEvents => _host.EndLevels().Count;
 
     [Fact]
     public void A_win_shows_the_counted_reward_and_next_pays_it_then_the_menu_offers_the_next_level()
@@ -109,7 +109,7 @@ public class EndWindowsTests : IDisposable
         // No second loss comes later from a countdown left running.
         _host.StepSeconds(6f);
         Assert.Equal(1, EndLevelEvents);
-        Assert.Contains(_host.Log, l => l.StartsWith("end_level 0 Lose", StringComparison.Ordinal));
+        Assert.Contains((0, false), _host.EndLevels());
         Assert.Equal(WindowVisibilityStatus.Opened, UI.LoseWindow.VisibilityStatus);
     }
 }

@@ -80,8 +80,8 @@ public class FlowTests : IDisposable
         Flow.WinLevel();
         Flow.LoseLevel();
         Assert.Equal(GameStep.EndScreen, Flow.GameStep);
-        Assert.Single(_host.Log, l => l.StartsWith("end_level ", StringComparison.Ordinal));
-        Assert.Contains(_host.Log, l => l.StartsWith("end_level 0 Win", StringComparison.Ordinal));
+        Assert.Single(_host.EndLevels());
+        Assert.Contains((0, true), _host.EndLevels());
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class FlowTests : IDisposable
         Assert.Equal(GameStep.Paused, Flow.GameStep);
         Flow.OnLifeReachZero();
         Assert.Equal(GameStep.EndScreen, Flow.GameStep);
-        Assert.Contains(_host.Log, l => l.StartsWith("end_level 0 Lose", StringComparison.Ordinal));
+        Assert.Contains((0, false), _host.EndLevels());
     }
 
     [Fact]

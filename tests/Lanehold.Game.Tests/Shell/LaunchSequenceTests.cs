@@ -25,6 +25,19 @@ public class LaunchSequenceTests
     }
 
     [Fact]
+    public void An_error_inside_the_launch_sequence_stops_the_game_instead_of_leaving_it_half_drawn()
+    {
+        using var host = new GameTestHost();
+        host.ExpectError("the flow could not start");
+        ApplicationLauncher.OnLaunchComplete += () => throw new InvalidOperationException("the flow could not start");
+
+        var stopped = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => host.StepSeconds(5f));
+        Assert.Contains("The game stopped on an error", stopped.Message);
+        Assert.Contains("the flow could not start", stopped.Message);
+        Assert.Equal("the flow could not start", host.Runtime.Failure!.Error.Message);
+    }
+
+    [Fact]
     public void Fast_load_keeps_the_window_for_two_seconds_then_waits_a_fifth_and_opens_the_home_menu()
     {
         using var host = new GameTestHost();

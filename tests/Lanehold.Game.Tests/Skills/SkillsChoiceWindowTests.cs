@@ -76,6 +76,8 @@ public class SkillsChoiceWindowTests : IDisposable
         LevelUpAndWaitOpened();
         var shown = Window.Holders.Select(h => h.Card!).ToList();
         Window.OnTakeAllRvButton();
+        Assert.Empty(_game.Skills.ActiveSkillCards);
+        _game.WatchRewardedVideo();
         Assert.Equal(shown, _game.Skills.ActiveSkillCards);
         Assert.Equal(WindowVisibilityStatus.Closing, Window.VisibilityStatus);
         _game.Host.StepUntil(() => _game.Flow.GameStep == GameStep.Playing, what: "play resuming");
@@ -100,6 +102,7 @@ public class SkillsChoiceWindowTests : IDisposable
         Assert.Equal([true, false, false], Window.Holders.Select(h => h.SceneObject.ActiveSelf));
         Assert.False(Window.ChooseCard(2));
         Window.OnTakeAllRvButton();
+        _game.WatchRewardedVideo();
         Assert.Equal([only], _game.Skills.ActiveSkillCards);
 
         _game.Host.StepUntil(() => _game.Flow.GameStep == GameStep.Playing, what: "play resuming");

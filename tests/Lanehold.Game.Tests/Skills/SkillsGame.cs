@@ -78,6 +78,15 @@ public sealed class SkillsGame : IDisposable
         return enemy;
     }
 
+    /// <summary>The stand-in advertisement on screen: wait out its countdown and close it as a player would.</summary>
+    public void WatchRewardedVideo()
+    {
+        var panel = GameGraph.UIManager._adPanelWindow!;
+        Host.StepUntil(() => panel.CanClose, what: "the advertisement's close button");
+        panel.CloseButton.OnClick();
+        Host.StepUntil(() => panel.VisibilityStatus == Lanehold.Game.Template.UI.WindowVisibilityStatus.Closed, what: "the advertisement closing");
+    }
+
     /// <summary>A fixed board: every tile taken but <paramref name="free"/>.</summary>
     public void FillBoardBut(int free)
     {

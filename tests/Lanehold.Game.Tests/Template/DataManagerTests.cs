@@ -104,6 +104,7 @@ public class DataManagerTests : TemplateFixture
     [Fact]
     public void A_value_that_cannot_be_converted_raises_without_default_and_logs_then_defaults_with_one()
     {
+        Recorder.ExpectError("which is not a");
         File.WriteAllText(SaveFile, "{\"big\":9999999999,\"word\":\"abc\"}");
         var data = Reopen();
         Assert.Throws<OverflowException>(() => data.GetInt("big"));
@@ -184,13 +185,16 @@ public class DataManagerTests : TemplateFixture
     [InlineData("{\"a\":1}{")]
     public void A_save_that_is_not_a_json_object_is_set_aside_and_the_store_starts_empty(string content)
     {
+        Recorder.ExpectError("it was moved to");
         File.WriteAllText(SaveFile + ".corrupt", "older");
         File.WriteAllText(SaveFile, content);
 
         var data = Reopen();
         Assert.False(data.HasData("a"));
         Assert.False(File.Exists(SaveFile));
-        Assert.Equal(content, File.ReadAllText(SaveFile + ".corrupt"));
+        // The copy kept aside by an earlier start stays; this one takes the next number.
+        Assert.Equal("older", File.ReadAllText(SaveFile + ".corrupt"));
+        Assert.Equal(content, File.ReadAllText(SaveFile + ".corrupt.1"));
         var error = Assert.Single(Lines(LogSeverity.Error));
         Assert.Contains(SaveFile, error);
 
@@ -198,9 +202,58 @@ public class DataManagerTests : TemplateFixture
         Assert.Equal(2, Reopen().GetInt("a"));
     }
 
+    public static TheoryData<string> UnreadableSaves => new()
+    {
+        "folder", "dangling link", "pipe", "empty file", "key not unicode", "corrupt name is a folder",
+    };
+
+    // Each used to stall or crash every start: the file is kept aside, the store starts empty and saves again.
+    [Theory]
+    [MemberData(nameof(UnreadableSaves))]
+    public void Anything_but_a_readable_save_in_the_files_place_is_kept_aside_and_the_store_starts_empty(string damage)
+    {
+        Recorder.ExpectError("it was moved to");
+        string aside = SaveFile + ".corrupt";
+        switch (damage)
+        {
+            case "folder": Directory.CreateDirectory(Path.Combine(SaveFile, "inner")); break;
+            case "dangling link": File.CreateSymbolicLink(SaveFile, PathOf("gone.data")); break;
+            case "pipe": Lanehold.Game.Tests.Support.Fifo.Make(SaveFile); break;
+            case "empty file": File.WriteAllBytes(SaveFile, []); break;
+            case "key not unicode": File.WriteAllText(SaveFile, "{\"\\ud800\":1,\"b\":2}"); break;
+            case "corrupt name is a folder":
+                Directory.CreateDirectory(aside);
+                File.WriteAllText(SaveFile, "[");
+                aside += ".1";
+                break;
+        }
+
+        var data = Reopen();
+        Assert.False(data.HasData("b"));
+        Assert.True(File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget != null, $"{aside} was kept");
+        Assert.Contains(SaveFile, Assert.Single(Lines(LogSeverity.Error)));
+        data.SetInt("a", 2);
+        Assert.Equal(2, Reopen().GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)',', (byte)'"', (byte)'b', (byte)'"', (byte)':', (byte)'1', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', (byte)'\\', (byte)'u', (byte)'d', (byte)'8', (byte)'0', (byte)'0', (byte)'"', (byte)',', (byte)'"', (byte)'b', (byte)'"', (byte)':', (byte)'1', (byte)'}' })]
+    public void A_text_that_is_not_valid_unicode_is_skipped_or_the_file_kept_aside_never_a_failed_start(byte[] content)
+    {
+        Recorder.ExpectError("game_data.data");
+        File.WriteAllBytes(SaveFile, content);
+        var data = Reopen();
+        Assert.False(data.HasData("a"));
+        Assert.Single(Lines(LogSeverity.Error));
+        data.SetInt("c", 3);
+        Assert.Equal(3, Reopen().GetInt("c"));
+    }
+
     [Fact]
     public void Members_holding_objects_arrays_or_out_of_range_numbers_are_skipped_and_the_rest_loads()
     {
+        Recorder.ExpectError("is skipped:");
         File.WriteAllText(SaveFile, "\uFEFF{\"obj\":{\"x\":1},\"list\":[1],\"huge\":1e400,\"wide\":123456789012345678901234,\"ok\":\"yes\"}");
         var data = Reopen();
         Assert.Equal("yes", data.GetString("ok"));
@@ -219,13 +272,17 @@ public class DataManagerTests : TemplateFixture
     {
         var data = Reopen();
         data.SetInt("a", 1);
-        Directory.CreateDirectory(SaveFile + ".tmp"); // the staging file cannot be opened
+        // The data folder gives way to a file: nothing can be staged there.
+        var moved = Folder + "-moved";
+        Directory.Move(Folder, moved);
+        File.WriteAllText(Folder, "not a folder");
 
-        Assert.ThrowsAny<Exception>(() => data.SetInt("a", 2));
-        Assert.Equal("{\"a\":1}", File.ReadAllText(SaveFile));
+        Assert.ThrowsAny<IOException>(() => data.SetInt("a", 2));
         Assert.Equal(2, data.GetInt("a"));
+        File.Delete(Folder);
+        Directory.Move(moved, Folder);
+        Assert.Equal("{\"a\":1}", File.ReadAllText(SaveFile));
 
-        Directory.Delete(SaveFile + ".tmp");
         data.SaveData();
         Assert.Equal(2, Reopen().GetInt("a"));
     }

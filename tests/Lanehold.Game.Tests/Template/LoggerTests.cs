@@ -10,6 +10,8 @@ public class LoggerTests : TemplateFixture
     [Fact]
     public void The_default_filter_shows_untagged_lines_only_with_their_colour()
     {
+        Recorder.ExpectWarning("[KELMO]");
+        Recorder.ExpectError("[KELMO]");
         Logger.Log("File saved at x", LogLevel.Verbose, DataManager);
         Logger.Log("x", LogLevel.Verbose);
         Logger.Log(42, LogLevel.Warning);
@@ -20,6 +22,8 @@ public class LoggerTests : TemplateFixture
     [Fact]
     public void An_empty_or_absent_display_list_shows_every_line_and_only_verbose_lines_carry_colour()
     {
+        Recorder.ExpectWarning("[KELMO]");
+        Recorder.ExpectError("[KELMO]");
         foreach (var tags in new List<string>?[] { new(), null })
         {
             Log.Clear();

@@ -120,6 +120,7 @@ public class PoolTests : PoolFixture
     [Fact]
     public void A_foreign_element_given_back_joins_the_pool_and_a_destroyed_one_is_dropped()
     {
+        Recorder.ExpectError("element was destroyed while out of its pool");
         LoggerPrefs.LogTagsToDisplay!.Add(PoolImpl<Orb>.LogSettings.Tag);
         var stray = SceneObject.Instantiate(OrbTemplate);
         _pool.Return(stray);

@@ -8,8 +8,7 @@ namespace Lanehold.Game.Tests.Template;
 public class TemplateFixture : IDisposable
 {
     protected readonly string Folder = Path.Combine(Path.GetTempPath(), "lanehold-template-" + Guid.NewGuid().ToString("N"));
-    protected readonly List<(LogSeverity Severity, string Message)> Log = new();
-    private readonly EngineLog.Sink _sink;
+    protected readonly LogRecorder Recorder = new();
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     protected TemplateFixture()
@@ -17,20 +16,21 @@ public class TemplateFixture : IDisposable
         Directory.CreateDirectory(Folder);
         Application.ResetForTests(Folder);
         LoggerPrefs.LogTagsToDisplay = new() { "" };
-        _sink = (severity, message) => Log.Add((severity, message));
-        EngineLog.AddSink(_sink);
     }
 
     protected string PathOf(string name) => Path.Combine(Folder, name);
 
-    protected List<string> Lines(LogSeverity severity) => Log.FindAll(l => l.Severity == severity).ConvertAll(l => l.Message);
+    protected List<(LogSeverity Severity, string Message)> Log => Recorder.Entries;
+
+    protected List<string> Lines(LogSeverity severity) => Recorder.Of(severity);
 
     public void Dispose()
     {
-        EngineLog.RemoveSink(_sink);
+        Recorder.Dispose();
         CultureInfo.CurrentCulture = _culture;
         LoggerPrefs.LogTagsToDisplay = new() { "" };
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
+        Recorder.AssertNoUnexpected();
     }
 }

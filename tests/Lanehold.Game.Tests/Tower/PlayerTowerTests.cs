@@ -87,7 +87,7 @@ public class PlayerTowerTests : IDisposable
 
         Tower.TakeDamage(0.7f * Tower.MaxLife);
         Assert.Equal(GameStep.EndScreen, Flow.GameStep);
-        Assert.Contains(_host.Log, l => l.StartsWith("end_level 0 Lose", StringComparison.Ordinal));
+        Assert.Contains((0, false), _host.EndLevels());
     }
 
     [Fact]

@@ -85,6 +85,9 @@ internal sealed class ElementPainter(FontLibrary fonts, RenderTargets targets)
             }
             case SpriteKind.Coin: IconPainter.Coin(r.X, r.Y, shortSide, alpha); break;
             case SpriteKind.Bolt: IconPainter.Bolt(r.X, r.Y, shortSide, alpha); break;
+            case SpriteKind.Video: IconPainter.Video(r.X, r.Y, shortSide, c); break;
+            case SpriteKind.Lock: IconPainter.Lock(r.X, r.Y, shortSide, c); break;
+            case SpriteKind.Hand: IconPainter.Hand(r.X, r.Y, shortSide, alpha); break;
             default: IconPainter.Diamond(r.X, r.Y, shortSide, c); break;
         }
     }

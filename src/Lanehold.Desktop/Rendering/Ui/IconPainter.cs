@@ -51,6 +51,45 @@ internal static class IconPainter
         ShapePainter.Convex(pts, color);
     }
 
+    /// <summary>A film-camera play sign: a rounded body with a triangle cut in (the rewarded-video mark), in the colour given.</summary>
+    public static void Video(float x, float y, float size, Raylib_cs.Color color)
+    {
+        ShapePainter.RoundedRect(x + size * 0.06f, y + size * 0.2f, size * 0.88f, size * 0.6f, size * 0.14f, color);
+        var pts = _scratch ??= new Vector2[4];
+        var hole = new Raylib_cs.Color((byte)(color.R * 0.35f), (byte)(color.G * 0.35f), (byte)(color.B * 0.35f), color.A);
+        pts[0] = new(x + size * 0.38f, y + size * 0.32f);
+        pts[1] = new(x + size * 0.68f, y + size * 0.5f);
+        pts[2] = new(x + size * 0.38f, y + size * 0.68f);
+        pts[3] = pts[2];
+        ShapePainter.Convex(pts.AsSpan(0, 3), hole);
+    }
+
+    /// <summary>A padlock: a ring shackle over a rounded body with a keyhole.</summary>
+    public static void Lock(float x, float y, float size, Raylib_cs.Color color)
+    {
+        float cx = x + size * 0.5f;
+        ShapePainter.Ring(cx, y + size * 0.6f, size * 0.16f, size * 0.26f, color);
+        ShapePainter.RoundedRect(x + size * 0.18f, y + size * 0.08f, size * 0.64f, size * 0.5f, size * 0.1f, color);
+        var hole = new Raylib_cs.Color((byte)(color.R * 0.3f), (byte)(color.G * 0.3f), (byte)(color.B * 0.3f), color.A);
+        ShapePainter.Ellipse(cx, y + size * 0.36f, size * 0.07f, size * 0.07f, hole);
+        ShapePainter.Rect(cx - size * 0.03f, y + size * 0.2f, size * 0.06f, size * 0.14f, hole);
+    }
+
+    /// <summary>The tutorial's pointing hand: a white fist with the index finger up, outlined in dark blue.</summary>
+    public static void Hand(float x, float y, float size, float alpha)
+    {
+        var ink = A(27, 42, 74, 255, alpha);
+        var skin = A(255, 255, 255, 255, alpha);
+        float o = size * 0.035f;
+        // Index finger pointing up, then the fist under it.
+        ShapePainter.RoundedRect(x + size * 0.36f - o, y + size * 0.38f - o, size * 0.16f + 2 * o, size * 0.58f + 2 * o, size * 0.08f + o, ink);
+        ShapePainter.RoundedRect(x + size * 0.22f - o, y + size * 0.04f - o, size * 0.56f + 2 * o, size * 0.46f + 2 * o, size * 0.14f + o, ink);
+        ShapePainter.RoundedRect(x + size * 0.36f, y + size * 0.38f, size * 0.16f, size * 0.58f, size * 0.08f, skin);
+        ShapePainter.RoundedRect(x + size * 0.22f, y + size * 0.04f, size * 0.56f, size * 0.46f, size * 0.14f, skin);
+        ShapePainter.Rect(x + size * 0.52f, y + size * 0.3f, size * 0.02f, size * 0.18f, ink);
+        ShapePainter.Rect(x + size * 0.64f, y + size * 0.3f, size * 0.02f, size * 0.14f, ink);
+    }
+
     private static void Place(Vector2[] unit, Vector2[] into, float x, float y, float s)
     {
         for (int i = 0; i < unit.Length; i++) into[i] = new Vector2(x + unit[i].X * s, y + unit[i].Y * s);

@@ -1,6 +1,6 @@
 namespace Lanehold.Desktop.Rendering.Ui;
 
-public enum SpriteKind { Rect, RoundedRect, Panel, Circle, Ring, Coin, Bolt, Diamond, Unknown }
+public enum SpriteKind { Rect, RoundedRect, Panel, Circle, Ring, Coin, Bolt, Diamond, Video, Lock, Hand, Unknown }
 
 /// <summary>
 /// What a sprite name is drawn as. There are no pictures: names map to shapes and icons by the words in
@@ -16,6 +16,9 @@ public static class SpriteCatalog
         if (string.IsNullOrWhiteSpace(name)) return SpriteKind.Rect;
         if (Has(name, "coin") || Has(name, "gold")) return SpriteKind.Coin;
         if (Has(name, "lightning") || Has(name, "bolt") || Has(name, "energy")) return SpriteKind.Bolt;
+        if (Has(name, "icon_video")) return SpriteKind.Video;
+        if (Has(name, "icon_lock")) return SpriteKind.Lock;
+        if (Has(name, "icon_hand")) return SpriteKind.Hand;
         if (Has(name, "ring") || Has(name, "halo")) return SpriteKind.Ring;
         if (Has(name, "circle") || Has(name, "dot") || Has(name, "disc") || Has(name, "knob")) return SpriteKind.Circle;
         if (Has(name, "diamond") || Has(name, "gem")) return SpriteKind.Diamond;
@@ -26,7 +29,7 @@ public static class SpriteCatalog
     }
 
     /// <summary>Icons keep their square shape inside any rectangle.</summary>
-    public static bool IsIcon(SpriteKind kind) => kind is SpriteKind.Coin or SpriteKind.Bolt or SpriteKind.Diamond;
+    public static bool IsIcon(SpriteKind kind) => kind is SpriteKind.Coin or SpriteKind.Bolt or SpriteKind.Diamond or SpriteKind.Video or SpriteKind.Lock or SpriteKind.Hand;
 
     private static bool Has(string name, string word) => name.Contains(word, StringComparison.OrdinalIgnoreCase);
 }

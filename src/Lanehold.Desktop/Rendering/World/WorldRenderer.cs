@@ -20,6 +20,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly RenderTargets _targets;
     private readonly List<Lanehold.Engine.Camera> _cameras = new(4);
     private readonly List<MeshDraw> _transparent = new(64);
+    private RenderStats _stats;
     private readonly List<Renderer> _late = new(128);
     private readonly IWorldOverlay? _overlay;
 
@@ -29,6 +30,11 @@ internal sealed class WorldRenderer : IDisposable
         _targets = targets;
         _overlay = overlay;
     }
+
+    /// <summary>Draw calls, instances and triangles of the world since <see cref="ResetStats"/>.</summary>
+    public RenderStats Stats => _stats;
+
+    public void ResetStats() => _stats = default;
 
     /// <summary>The main camera's view of the last drawn frame, for world-space UI and tests.</summary>
     public Camera3D LastCamera { get; private set; }
@@ -154,6 +160,9 @@ internal sealed class WorldRenderer : IDisposable
         if (mirrored) Rlgl.DisableBackfaceCulling();
         _shader.SetUnlit(unlit);
         _shader.Draw(_meshes[shape], color, drawModel);
+        _stats.DrawCalls++;
+        _stats.Instances++;
+        _stats.Triangles += _meshes[shape].TriangleCount;
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 

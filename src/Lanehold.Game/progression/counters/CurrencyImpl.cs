@@ -22,7 +22,7 @@ public class CurrencyImpl : ICurrency
     public void Init(IDataManager dataManager)
     {
         _dataManager = dataManager;
-        Value = dataManager != null && dataManager.HasData(ValueKey) ? dataManager.GetInt(ValueKey) : 0;
+        Value = StoredCounter.Read(dataManager, ValueKey, 0, 0, StoredCounter.MaxAmount);
     }
 
     public void SetCurrency(int value)

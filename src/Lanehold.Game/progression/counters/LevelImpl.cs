@@ -26,7 +26,7 @@ public sealed class LevelImpl : ILevel
     {
         Preconditions.NotNull(LevelName);
         _dataManager = dataManager;
-        Level = dataManager != null && dataManager.HasData(LevelKey) ? dataManager.GetInt(LevelKey) : 0;
+        Level = StoredCounter.Read(dataManager, LevelKey, 0, 0, StoredCounter.MaxLevel);
     }
 
     public void SetLevel(int level)

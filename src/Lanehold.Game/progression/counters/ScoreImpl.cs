@@ -30,7 +30,7 @@ public sealed class ScoreImpl : IScore
         Highscore = Load(HighscoreKey);
     }
 
-    private int Load(string key) => _dataManager != null && _dataManager.HasData(key) ? _dataManager.GetInt(key) : 0;
+    private int Load(string key) => StoredCounter.Read(_dataManager, key, 0, 0, StoredCounter.MaxAmount);
 
     public void SetScore(int score)
     {

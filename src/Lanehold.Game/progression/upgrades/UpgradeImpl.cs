@@ -37,7 +37,7 @@ public sealed class UpgradeImpl : IUpgrade
     public int NbLines { get; }
 
     /// <summary>Entry min(level + 1, last): once the table is exhausted every level costs its last entry.</summary>
-    public int Cost => _costs[Math.Min(Level + 1, _costs.Count - 1)];
+    public int Cost => Level >= _costs.Count - 1 ? _costs[^1] : _costs[Level + 1];
 
     public void Init(IDataManager dataManager)
     {
@@ -47,14 +47,7 @@ public sealed class UpgradeImpl : IUpgrade
             SetLevel(0);
             return;
         }
-        int stored = dataManager.GetInt(LevelKey);
-        if (stored < 0)
-        {
-            // A hand-edited or damaged save must not stop the game at start-up.
-            EngineLog.Warning($"Stored level {stored} of the upgrade {UpgradeName} is negative; using 0.");
-            stored = 0;
-        }
-        SetLevel(stored);
+        SetLevel(StoredCounter.Read(dataManager, LevelKey, 0, 0, StoredCounter.MaxUpgradeLevel));
     }
 
     public void SetLevel(int level)

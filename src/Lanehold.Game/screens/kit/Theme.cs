@@ -30,4 +30,8 @@ public static class Theme
     public const string RoundedSprite = "RoundedRect";
     public const string PillSprite = "Pill";
     public const string CircleSprite = "Circle";
+    public const string VideoSprite = "Icon_Video";
+    public const string LockSprite = "Icon_Lock";
+    public const string HandSprite = "Icon_Hand";
+    public const string CoinSprite = "Coin_Icon_Shadow";
 }

@@ -96,4 +96,14 @@ public static class UiKit
         ui._button = button;
         return ui;
     }
+
+    /// <summary>The rewarded-video mark at the left end of a button: the button costs watching an advertisement.</summary>
+    public static Image VideoTag(Transform button)
+    {
+        var rect = (RectTransform)button.SceneObject.GetComponent<RectTransform>()!;
+        float h = rect.SizeDelta.Y;
+        var icon = Image("Video", button, new Vector2(0f, 0.5f), new Vector2(h * 0.55f, 6), new Vector2(h * 0.55f, h * 0.55f), Theme.White, Theme.VideoSprite);
+        icon.RaycastTarget = false;
+        return icon;
+    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Board;
+using Lanehold.Game.Bosses;
 using Lanehold.Game.Content;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
@@ -41,6 +43,7 @@ public static class GameSceneBuilder
         var deck = new SceneObject("DeckbuildingManager", managers).AddComponent<DeckbuildingManager>(m => m.UnitsDataSet = content.UnitsDataSet);
         var progress = new SceneObject("InGameLevelProgressManager", managers).AddComponent<InGameLevelProgressManager>();
         var battle = EnemySceneBuilder.Build(content, managers, waveObject, worlds, progress);
+        var bossFight = BossSceneBuilder.Build(content, managers, battle.EnemyTemplates);
         var pools = new SceneObject("PoolManager", managers).AddComponent<PoolManager>(p =>
         {
             p._dropResourceFX = PoolTemplates.FlyingText();
@@ -57,7 +60,8 @@ public static class GameSceneBuilder
         var skills = Skills.SkillsSceneBuilder.Build(managers, content.SkillCardsData);
 
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
-        var board = BoardSceneBuilder.Build(content.UnitsDataSet, content.ResourceData, pools, ui);
+        var minions = MinionTemplates.Build(content.Minions, MinionTemplates.LooksInZombieOrder(content.EnemiesDataSet.Kinds));
+        var board = BoardSceneBuilder.Build(content.UnitsDataSet, content.ResourceData, pools, ui, minions);
         board.Board.OnBoardLaidOut += cameraManager.UpdateCamForTiledBoard;
         var uiManager = ui.SceneObject.AddComponent<UIManager>();
         uiManager._currencyWindow = CurrencyWindowBuilder.Build(ui);
@@ -67,6 +71,8 @@ public static class GameSceneBuilder
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
         uiManager._skillsChoiceWindow = Skills.SkillsChoiceWindowBuilder.Build(ui);
+        uiManager._adPanelWindow = AdPanelWindowBuilder.Build(ui);
+        var ads = new StandInAdsPackage(uiManager._adPanelWindow, () => Time.UnscaledTime);
 
         graphObject.AddComponent<GameGraph>(g =>
         {
@@ -89,7 +95,9 @@ public static class GameSceneBuilder
             g._inputController = board.Input;
             g._trashCanBehavior = board.TrashCan;
             g._skillsManager = skills;
+            g._bossFight = bossFight;
             g._content = content;
+            g._adsPackage = ads;
         });
         graphObject.SetActive(true);
     }

@@ -93,7 +93,11 @@ public sealed class TornadoSkill : Component
                 enemy.Transform.SetParent(Transform, worldPositionStays: true);
                 enemy.FlyAwayInTornado(_flySpeed, _rotateSpeed, _tornadoSizeIncrease);
             }
-            else if (!BossFight.TornadoHit(entity, bossDamagesRatio) && !entity.TryGetComponent<MinionEntity>(out _))
+            else if (entity.TryGetComponent<BossBehavior>(out var boss))
+            {
+                boss.OnDamageReceived(0f, boss.TotalLife * bossDamagesRatio);
+            }
+            else if (!entity.TryGetComponent<MinionEntity>(out _))
             {
                 EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnknownObjectError, entity.Name));
             }

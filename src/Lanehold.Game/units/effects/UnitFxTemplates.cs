@@ -117,6 +117,49 @@ public static class UnitFxTemplates
     });
 
     /// <summary>A one-shot burst with, when <paramref name="glow"/> is given, a flash that fades over half its duration.</summary>
+    /// <summary>The paint splashing on the lane; scaled by the splash's size.</summary>
+    public static PooledFx PaintSplash() => Burst("PaintSplashFx", new ParticleBurst
+    {
+        Duration = 0.6f,
+        RateOverTime = 0f,
+        BurstCount = 36,
+        MaxParticles = 40,
+        Shape = ParticleEmitterShape.Sphere,
+        ShapeRadius = 0.4f,
+        StartLifetimeMin = 0.3f,
+        StartLifetimeMax = 0.55f,
+        StartSpeedMin = 1.5f,
+        StartSpeedMax = 3.5f,
+        StartSizeMin = 0.2f,
+        StartSizeMax = 0.4f,
+        StartColor = ProjectileTemplates.Paint,
+        StartColor2 = Color.FromHex("#AB47BC"),
+        EndColor = ProjectileTemplates.Paint.WithAlpha(0f),
+        GravityModifier = 1.2f,
+    }, glow: ProjectileTemplates.Paint.WithAlpha(0.45f), glowSize: 1f);
+
+    /// <summary>The puff of smoke where an enemy rises as a zombie.</summary>
+    public static PooledFx PaintPoof() => Burst("PaintPoofFx", new ParticleBurst
+    {
+        Duration = 0.6f,
+        RateOverTime = 0f,
+        BurstCount = 20,
+        MaxParticles = 24,
+        Shape = ParticleEmitterShape.Sphere,
+        ShapeRadius = 0.3f,
+        StartLifetimeMin = 0.4f,
+        StartLifetimeMax = 0.6f,
+        StartSpeedMin = 0.8f,
+        StartSpeedMax = 1.8f,
+        StartSizeMin = 0.3f,
+        StartSizeMax = 0.5f,
+        StartColor = Color.FromHex("#C5E1A5"),
+        StartColor2 = Color.White,
+        EndColor = Color.FromHex("#8FA37A").WithAlpha(0f),
+        EndSizeFactor = 1.6f,
+        GravityModifier = -0.2f,
+    });
+
     private static PooledFx Burst(string name, ParticleBurst burst, Color? glow = null, float glowSize = 1f) =>
         PooledFxTemplates.Build(name, burst, root =>
         {

@@ -2,6 +2,7 @@ using Lanehold.Engine;
 using Lanehold.Game.Bosses;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Shell;
 using Lanehold.Game.Template;
 
 namespace Lanehold.Game.Units;
@@ -43,7 +44,7 @@ public sealed class IceQueenBehavior : GeneralBehavior
         base.DoAttack();
         var map = MapManager.Instance;
         if (map == null) return false;
-        _isBossFight = BossFight.IsBossFight;
+        _isBossFight = GameGraph.IsBossFight;
         // An enemy chosen on an earlier frame may have died or gone back to its pool since.
         if (_hasTarget && (_pending == null || !_pending.IsAlive || !IsInPlay(_pending.SceneObject))) ClearPending();
         if (!_hasTarget)
@@ -64,16 +65,45 @@ public sealed class IceQueenBehavior : GeneralBehavior
                 _hasTarget = true;
             }
         }
-        // The boss fight's bosses come with the boss fight; until then none is ever in range.
+        if (_isBossFight)
+        {
+            // A boss within range comes first; an enemy chosen above stays pending for a later frame.
+            var boss = NearestBossInRange();
+            if (boss == null) return false;
+            Target = boss.SceneObject;
+            Shoot(boss.MinionEntity, boss.Transform);
+            return true;
+        }
         if (!_hasTarget || _pending == null) return false;
 
-        var body = _pending.MinionEntity;
+        Target = _pending.SceneObject;
+        Shoot(_pending.MinionEntity, _pending.Transform);
+        ClearPending();
+        return true;
+    }
+
+    private void Shoot(MinionEntity body, Transform target)
+    {
         float delay = ProjectileFlightTime;
         body.TakeDamage(delay, UnitData.AttackDamage);
         body.Slow(IceQueenData.SpeedSlowRatio, IceQueenData.SlowDuration);
-        FireProjectile(_pending.Transform, delay);
-        ClearPending();
-        return true;
+        FireProjectile(target, delay);
+    }
+
+    /// <summary>The alive boss of the fight nearest the tower within the queen's range along the lane, if any.</summary>
+    private BossBehavior? NearestBossInRange()
+    {
+        var bosses = GameGraph.BossFight.CurrentBossList;
+        BossBehavior? best = null;
+        float bestSqr = 0f;
+        for (int i = 0; i < bosses.Count; i++)
+        {
+            var boss = bosses[i];
+            if (boss.IsDestroyed || !boss.IsAlive || !boss.IsWalking || boss.Transform.Position.Z > AttackRange) continue;
+            float d = boss.Transform.Position.LengthSquared();
+            if (best == null || d < bestSqr) { best = boss; bestSqr = d; }
+        }
+        return best;
     }
 
     public override void FireProjectile(Transform target, float shootTime)

@@ -7,20 +7,25 @@ using static Lanehold.Game.Units.TemplateShapes;
 namespace Lanehold.Game.Units;
 
 /// <summary>The projectile and effect templates of one kind, made once and shared by its merge levels (one pool each).</summary>
-public sealed record KindAssets(Projectile? Projectile = null, PooledFx? Fx = null, PooledFx? SecondFx = null);
+public sealed record KindAssets(Projectile? Projectile = null, PooledFx? Fx = null, PooledFx? SecondFx = null,
+    AlliedMinionBehavior[]? Minions = null, ConvertedMinionBehavior? Zombie = null);
 
 /// <summary>
 /// Puts each kind's behaviour on its unit templates, with the hand models, launch points and shared
-/// templates it needs. The summoner, the lizard tamer and the painter fight through allied minions, which
-/// the board does not have yet: they stand (<see cref="StandingUnitBehavior"/>) until then.
+/// templates it needs. The summoner, the lizard tamer and the painter fight through allied minions, whose
+/// templates come from <see cref="MinionTemplates"/> (the content's, or the defaults).
 /// </summary>
 public static class KindBehaviors
 {
     /// <summary>Seconds of the spartan's wind-up before the javelin leaves the hand.</summary>
     public const float SpartanDelayShoot = 0.2f;
 
-    public static KindAssets AssetsFor(UnitData unit) => unit switch
+    public static KindAssets AssetsFor(UnitData unit, MinionTemplates? minions = null) => unit switch
     {
+        SummonerUnitData => new KindAssets(Minions: Copy((minions ?? MinionTemplates.Default).Summoner)),
+        LizardTamerUnitData => new KindAssets(Minions: Copy((minions ?? MinionTemplates.Default).LizardTamer)),
+        PainterUnitData => new KindAssets(ProjectileTemplates.PaintBlob(), UnitFxTemplates.PaintSplash(), UnitFxTemplates.PaintPoof(),
+            Zombie: (minions ?? MinionTemplates.Default).Zombie),
         DistanceUnitData => new KindAssets(ProjectileTemplates.Arrow()),
         BomberUnitData => new KindAssets(ProjectileTemplates.Bomb(), UnitFxTemplates.Explosion("BombExplosionFx")),
         GolemUnitData => new KindAssets(ProjectileTemplates.Rock(), UnitFxTemplates.Impact()),
@@ -77,10 +82,33 @@ public static class KindBehaviors
                     b._explosionFx = assets.Fx;
                     b._delayShoot = SpartanDelayShoot;
                 });
+            case SummonerUnitData:
+                return root.AddComponent<SummonerUnitBehavior>(b => b._minionTemplates = assets.Minions ?? []);
+            case LizardTamerUnitData:
+                return root.AddComponent<LizardTamerUnitBehavior>(b => b._reptileTemplates = assets.Minions ?? []);
+            case PainterUnitData:
+            {
+                var tip = Node("PaintBrushTip", model, new(0.45f, 1.3f, 0.35f)).Transform;
+                return root.AddComponent<PainterUnitBehavior>(b =>
+                {
+                    b._paintProjectileTemplate = assets.Projectile;
+                    b._paintSplashFxTemplate = assets.Fx;
+                    b._paintPoofFxTemplate = assets.SecondFx;
+                    b._zombieMinionTemplate = assets.Zombie;
+                    b._paintBrushTip = tip;
+                });
+            }
             default:
-                // Summoner, lizard tamer, painter: their minions come with the allied minions.
+                // A kind without a behaviour of its own stands on its tile.
                 return root.AddComponent<StandingUnitBehavior>();
         }
+    }
+
+    private static AlliedMinionBehavior[] Copy(IReadOnlyList<AlliedMinionBehavior> templates)
+    {
+        var result = new AlliedMinionBehavior[templates.Count];
+        for (int i = 0; i < result.Length; i++) result[i] = templates[i];
+        return result;
     }
 
     /// <summary>A projectile held in the hand: a holder scaled from 0 to 1 while it grows, the model inside it.</summary>

@@ -83,6 +83,21 @@ public static class ProjectileTemplates
         return pickaxe;
     }
 
+    public static readonly Color Paint = Color.FromHex("#EC407A");
+
+    /// <summary>The painter's blob of paint, wobbling as it flies, dripping a pink trail.</summary>
+    public static Projectile PaintBlob()
+    {
+        var blob = Build("PaintBlob", 1.6f, Ease.Linear, (look, tier) =>
+        {
+            Shape("Blob", PrimitiveShape.Sphere, Vector3.Zero, new(0.42f, 0.36f, 0.48f), Paint, look.Transform);
+            Shape("Drop", PrimitiveShape.Sphere, new(0.12f, 0.1f, -0.2f), new(0.18f), Color.Lerp(Paint, Color.White, 0.3f), look.Transform);
+            Trail(look, Paint, 0.3f, 0.25f);
+        });
+        Spin(blob, new Vector3(0.3f, 1f, 0f), 200f);
+        return blob;
+    }
+
     /// <summary>A projectile root with <paramref name="looks"/> look children built by <paramref name="buildLook"/>, given the look's merge-level colour.</summary>
     private static Projectile Build(string name, float curveHeight, Ease ease, Action<ProjectileGraphics, Color> buildLook, int looks = 1)
     {

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lanehold.Game.Shell;
+using Lanehold.Game.Template.UI;
+
+namespace Lanehold.Bench;
+
+/// <summary>
+/// Levels 0 to 6 of the real content played headless by a simple player (buys whenever it can, merges once a
+/// second, declines the revive, closes the end window): how many times faster than real time the game runs.
+/// </summary>
+public static class LevelsPlayedReport
+{
+    private const int LastLevel = 6;
+
+    public static void Run()
+    {
+        GameGraph.DestroyGraph();
+        using var session = new BoardSession(seed: 23, enterLevel: false);
+        int won = 0;
+        var factors = new double[LastLevel + 1];
+        int totalFrames = 0;
+        double totalSeconds = 0;
+        for (int level = 0; level <= LastLevel; level++)
+        {
+            GameGraph.LevelManager.LevelData.SetLevel(level);
+            int start = session.Frames;
+            long t0 = Stopwatch.GetTimestamp();
+            if (PlayOneLevel(session)) won++;
+            double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            int frames = session.Frames - start;
+            factors[level] = frames * BoardSession.Frame / wall;
+            totalFrames += frames;
+            totalSeconds += wall;
+        }
+        var spread = new Spread(factors);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"levels 0–{LastLevel} played by the scripted player ({won} won, {totalFrames * BoardSession.Frame:0} s of game): {totalFrames * BoardSession.Frame / totalSeconds:0}× real time over all, per level {spread.Format("0")}"));
+    }
+
+    private static bool PlayOneLevel(BoardSession session)
+    {
+        var flow = GameGraph.FlowManager;
+        flow.StartGame();
+        float nextMerge = 0;
+        var clock = session.Runtime.Clock;
+        for (int i = 0; i < 60 * 600 && flow.GameStep is GameStep.Playing or GameStep.Paused; i++)
+        {
+            if (flow.GameStep == GameStep.Paused)
+            {
+                flow.LoseLevel();
+                break;
+            }
+            var spawner = GameGraph.UnitSpawner;
+            if (GameGraph.InGameResource.CanSpendResource(spawner.UnitCost) && GameGraph.TiledBoardManager.NbFreeTiles > 0) spawner.BuyRandomUnit();
+            if (clock.Time >= nextMerge)
+            {
+                GameGraph.TiledBoardManager.TryMergeUnits(recursive: true);
+                nextMerge = clock.Time + 1f;
+            }
+            session.Step();
+        }
+        bool won = false;
+        if (flow.GameStep == GameStep.EndScreen)
+        {
+            var ui = GameGraph.UIManager;
+            session.StepUntil(() => ui.WinWindow.VisibilityStatus == WindowVisibilityStatus.Opened || ui.LoseWindow.VisibilityStatus == WindowVisibilityStatus.Opened);
+            won = ui.WinWindow.VisibilityStatus == WindowVisibilityStatus.Opened;
+            (won ? (WindowImpl)ui.WinWindow : ui.LoseWindow).Close();
+            session.StepUntil(() => flow.GameStep == GameStep.Menu);
+        }
+        session.Step(2);
+        SpendOnUpgrades();
+        return won;
+    }
+
+    private static void SpendOnUpgrades()
+    {
+        var deck = GameGraph.DeckbuildingManager;
+        var units = GameGraph.UnitsUpgradeManager;
+        while (true)
+        {
+            Lanehold.Game.Progression.UnitData? cheapest = deck.CurrentGeneral;
+            foreach (var unit in deck.CurrentUnits)
+                if (unit != null && (cheapest == null || unit.UpgradeCost < cheapest.UpgradeCost)) cheapest = unit;
+            if (cheapest == null || !units.UpgradeUnitWithCurrency(cheapest.Upgrade)) return;
+        }
+    }
+}
