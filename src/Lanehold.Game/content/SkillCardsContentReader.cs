@@ -16,18 +16,27 @@ internal static class SkillCardsContentReader
 
     public enum CardKind { GainUnit, GainSlot, Heal, UnitUp, Freeze, Nuke, Lightning, FireWall, Tornado, WallCannons }
 
+    public const int MaxCards = 200;
+    /// <summary>Experience to leave an in-level level.</summary>
+    public static readonly ContentRange Threshold = ContentRange.Within(1, 100_000);
+    /// <summary>A draw weight: the chance is the weight over the eligible cards' total.</summary>
+    public static readonly ContentRange Weight = ContentRange.Within(1, 10_000);
+    /// <summary>Damage as a multiple of the small enemy's life.</summary>
+    public static readonly ContentRange LifeRatio = ContentRange.Above(0, 100);
+    /// <summary>What a stat-up adds to a kind's multiplier (1 at the level's start).</summary>
+    public static readonly ContentRange StatUp = ContentRange.Above(0, 10);
+
     public static SkillCardsData Read(JsonDocument doc, UnitsDataSet units, EnemiesDataSet enemies)
     {
         var root = new ContentObject(ContentFile.LabelOf(FileName), "", doc.RootElement);
-        var thresholds = root.IntList("NbEnemiesForLevelUp");
+        var thresholds = root.IntList("NbEnemiesForLevelUp", Threshold, ContentRanges.MaxStatTable);
         root.MinCount("NbEnemiesForLevelUp", thresholds, 1, "the last entry applies to every later in-level level");
-        root.AllAtLeast("NbEnemiesForLevelUp", thresholds, 1f);
 
         var conditions = new SkillConditionSet();
         var cards = new List<SkillCard>();
         var byName = new Dictionary<string, SkillCard>(StringComparer.Ordinal);
         var pendingSelf = new List<(ContentObject Entry, string Card)>();
-        foreach (var entry in root.Objects("cards"))
+        foreach (var entry in root.Objects("cards", MaxCards))
         {
             string name = entry.String("Name");
             entry.Name(name);
@@ -55,14 +64,14 @@ internal static class SkillCardsContentReader
         {
             CardKind.GainUnit => ReadGainUnit(entry, units),
             CardKind.GainSlot => new GainSlotSkillCard(),
-            CardKind.Heal => new HealPlayerSkillCard { _healingAmount = Fraction(entry, "HealingAmount") },
+            CardKind.Heal => new HealPlayerSkillCard { _healingAmount = entry.Float("HealingAmount", ContentRanges.Ratio) },
             CardKind.UnitUp => ReadUnitUp(entry, units),
-            CardKind.Freeze => new FreezeEnemiesSkillCard { freezeDuration = Positive(entry, "FreezeDuration") },
+            CardKind.Freeze => new FreezeEnemiesSkillCard { freezeDuration = entry.Float("FreezeDuration", ContentRanges.Seconds) },
             CardKind.Nuke => ReadNuke(entry, enemies),
             CardKind.Lightning => ReadLightning(entry, enemies),
-            CardKind.FireWall => new FireWallSkillCard { _smallMinionData = SmallMinion(entry, enemies), _damagesRatio = Positive(entry, "DamagesRatio") },
-            CardKind.Tornado => new TornadoSkillCard { _bossDamagesRatio = Fraction(entry, "BossDamagesRatio") },
-            CardKind.WallCannons => new WallCannonsSkillCard { _smallMinionData = SmallMinion(entry, enemies), _damagesRatio = Positive(entry, "DamagesRatio") },
+            CardKind.FireWall => new FireWallSkillCard { _smallMinionData = SmallMinion(entry, enemies), _damagesRatio = entry.Float("DamagesRatio", LifeRatio) },
+            CardKind.Tornado => new TornadoSkillCard { _bossDamagesRatio = entry.Float("BossDamagesRatio", ContentRanges.Ratio) },
+            CardKind.WallCannons => new WallCannonsSkillCard { _smallMinionData = SmallMinion(entry, enemies), _damagesRatio = entry.Float("DamagesRatio", LifeRatio) },
             _ => throw entry.Error($"Kind {kind} has no reader"),
         };
         card._cardName = entry.String("Title");
@@ -70,8 +79,7 @@ internal static class SkillCardsContentReader
         card._cardSprite = entry.String("Icon");
         if (Array.IndexOf(SkillCardIcons.All, card._cardSprite) < 0)
             throw entry.Error($"Icon must be one of {string.Join(", ", SkillCardIcons.All)}, found \"{card._cardSprite}\"");
-        card._weight = entry.Int("Weight");
-        entry.AtLeast("Weight", card._weight, 1, "the chance is the weight over the eligible cards' total");
+        card._weight = entry.Int("Weight", Weight);
         card._useCardCode = entry.Enum("Key", Key.None);
         card._integerConditions = ReadConditions(entry, name, conditions, pendingSelf);
         card._unitsCondition = ReadUnits(entry, "Units", units);
@@ -81,7 +89,7 @@ internal static class SkillCardsContentReader
     private static GainUnitSkillCard ReadGainUnit(ContentObject entry, UnitsDataSet units)
     {
         var unit = Unit(entry, "Unit", units);
-        int merge = entry.Int("MergeLevel");
+        int merge = entry.Int("MergeLevel", ContentRange.Within(0, ContentRanges.MaxMergeTable - 1));
         if (merge < 0 || merge > unit.MaxMergeLevel) throw entry.Error($"MergeLevel is {merge}, must be within 0..{unit.MaxMergeLevel} (the merge levels of {unit.Key})");
         return new GainUnitSkillCard { _unit = unit, _mergeLevel = merge };
     }
@@ -89,7 +97,7 @@ internal static class SkillCardsContentReader
     private static UnitUpSkillCard ReadUnitUp(ContentObject entry, UnitsDataSet units)
     {
         if (!entry.Has("Stat")) throw entry.Error($"Stat is missing (one of {string.Join(", ", Enum.GetNames<UnitUpSkillCard.Stat>())})");
-        return new UnitUpSkillCard { _unit = Unit(entry, "Unit", units), _statUp = entry.Enum("Stat", UnitUpSkillCard.Stat.Attack), _value = Positive(entry, "Value") };
+        return new UnitUpSkillCard { _unit = Unit(entry, "Unit", units), _statUp = entry.Enum("Stat", UnitUpSkillCard.Stat.Attack), _value = entry.Float("Value", StatUp) };
     }
 
     private static NukeBombSkillCard ReadNuke(ContentObject entry, EnemiesDataSet enemies)
@@ -97,11 +105,10 @@ internal static class SkillCardsContentReader
         var card = new NukeBombSkillCard
         {
             _smallMinionData = SmallMinion(entry, enemies),
-            _centerDamagePercent = Positive(entry, "CenterDamagePercent"),
-            _limitDamagePercent = entry.Float("LimitDamagePercent"),
-            _radius = Positive(entry, "Radius"),
+            _centerDamagePercent = entry.Float("CenterDamagePercent", LifeRatio),
+            _limitDamagePercent = entry.Float("LimitDamagePercent", ContentRange.Within(0, LifeRatio.Max)),
+            _radius = entry.Float("Radius", ContentRanges.PositiveSize),
         };
-        entry.AtLeast("LimitDamagePercent", card._limitDamagePercent, 0f);
         return card;
     }
 
@@ -110,21 +117,18 @@ internal static class SkillCardsContentReader
         var card = new LightningBoltSkillCard
         {
             _smallMinionData = SmallMinion(entry, enemies),
-            _damagesRatio = Positive(entry, "DamagesRatio"),
-            _enemiesTouchedRatio = entry.Float("EnemiesTouchedRatio", 0.5f),
-            _minNbBolts = entry.Int("MinNbBolts", 3),
-            _freezeTime = entry.Float("FreezeTime", 1f),
+            _damagesRatio = entry.Float("DamagesRatio", LifeRatio),
+            _enemiesTouchedRatio = entry.Float("EnemiesTouchedRatio", 0.5f, ContentRange.Within(0, 1)),
+            _minNbBolts = entry.Int("MinNbBolts", 3, ContentRange.Within(1, 100)),
+            _freezeTime = entry.Float("FreezeTime", 1f, ContentRanges.SecondsOrZero),
         };
-        entry.AtLeast("EnemiesTouchedRatio", card._enemiesTouchedRatio, 0f);
-        entry.AtLeast("MinNbBolts", card._minNbBolts, 1);
-        entry.AtLeast("FreezeTime", card._freezeTime, 0f);
         return card;
     }
 
     private static IntegerCondition[] ReadConditions(ContentObject entry, string cardName, SkillConditionSet set, List<(ContentObject, string)> pendingSelf)
     {
         if (!entry.Has("Conditions")) return [];
-        var list = entry.Objects("Conditions");
+        var list = entry.Objects("Conditions", ContentRanges.MaxConditions);
         var result = new IntegerCondition[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
@@ -133,7 +137,7 @@ internal static class SkillCardsContentReader
             ConditionSOImpl condition = what switch
             {
                 SkillConditionSet.EnemiesNumber => set.EnemiesNumberCondition,
-                SkillConditionSet.CloseEnoughEnemies => set.CloseEnoughEnemiesNumberCondition(Positive(c, "MaxDistance")),
+                SkillConditionSet.CloseEnoughEnemies => set.CloseEnoughEnemiesNumberCondition(c.Float("MaxDistance", ContentRanges.Reach)),
                 SkillConditionSet.Tiles => TileCondition(c, set),
                 SkillConditionSet.PlayerLife => set.PlayerLifeCondition,
                 SkillConditionSet.AlreadyActive => AlreadyActive(c, cardName, set, pendingSelf),
@@ -166,7 +170,7 @@ internal static class SkillCardsContentReader
     private static UnitData[] ReadUnits(ContentObject entry, string field, UnitsDataSet units)
     {
         if (!entry.Has(field)) return [];
-        var names = entry.StringList(field);
+        var names = entry.StringList(field, ContentRanges.MaxKinds);
         var result = new UnitData[names.Length];
         for (int i = 0; i < names.Length; i++)
             result[i] = units.Find(names[i]) ?? throw entry.Error($"{field}[{i}] \"{names[i]}\" is not a unit kind or general ({KnownUnits(units)})");
@@ -197,20 +201,6 @@ internal static class SkillCardsContentReader
             names.Add(k.Name);
         }
         throw entry.Error($"SmallMinion \"{name}\" is not one of the enemies ({string.Join(", ", names)}): its life is the card's unit of damage");
-    }
-
-    private static float Positive(ContentObject o, string field)
-    {
-        float v = o.Float(field);
-        o.Above(field, v, 0f);
-        return v;
-    }
-
-    private static float Fraction(ContentObject o, string field)
-    {
-        float v = o.Float(field);
-        if (!(v > 0f && v <= 1f)) throw o.Error($"{field} is {v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}, must be within 0..1 (a share of a life)");
-        return v;
     }
 
     /// <summary>

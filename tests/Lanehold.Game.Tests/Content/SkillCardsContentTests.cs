@@ -25,7 +25,7 @@ public class SkillCardsContentTests : IDisposable
         { "zero weight", File + "cards[1] \"tornado\": Weight is 0, must be at least 1" },
         { "unknown icon", File + "cards[3] \"freeze\": Icon must be one of" },
         { "unknown enemy", File + "cards[4] \"nuke\": SmallMinion \"goblin\" is not one of the enemies" },
-        { "heal above one", File + "cards[6] \"heal\": HealingAmount is 1.5, must be within 0..1" },
+        { "heal above one", File + "cards[6] \"heal\": HealingAmount is 1.5, must be at most 1" },
         { "unknown condition", File + "cards[0] \"fire_wall\".Conditions[0]: Condition must be one of" },
         { "tiles without type", File + "cards[7] \"gain_slot\".Conditions[0]: Tile is missing (one of Free, Unlocked)" },
         { "counts an unknown card", File + "cards[2] \"wall_cannons\".Conditions[0]: Card \"cannons\" is not one of the cards" },
