@@ -20,8 +20,9 @@ public sealed class EnemiesWalkingScene : IDisposable
     private readonly List<EnemyBehavior> _enemies = new();
 
     /// <summary><paramref name="wavePower"/> scales every enemy's life (and damage): a large one keeps them alive under fire.</summary>
-    public EnemiesWalkingScene(int seed = 17, float wavePower = 1f, int count = EnemyCount)
+    public EnemiesWalkingScene(int seed = 17, float wavePower = 1f, int count = EnemyCount, string[]? kinds = null)
     {
+        kinds ??= Kinds;
         // One game at a time: a game booted earlier in this process is torn down as the debug reset does.
         GameGraph.DestroyGraph();
         _session = new BoardSession(seed);
@@ -32,7 +33,7 @@ public sealed class EnemiesWalkingScene : IDisposable
         var holder = new SceneObject("BenchWave", waves.Transform).Transform;
         for (int i = 0; i < count; i++)
         {
-            var template = waves._enemyTemplates[Kinds[i % Kinds.Length]];
+            var template = waves._enemyTemplates[kinds[i % kinds.Length]];
             var pool = GameGraph.PoolManager.GetPool(template);
             var enemy = pool.Pick();
             enemy.SetPoolParent(pool);
@@ -49,6 +50,8 @@ public sealed class EnemiesWalkingScene : IDisposable
     }
 
     public int Count => _enemies.Count;
+
+    public IReadOnlyList<EnemyBehavior> Enemies => _enemies;
 
     public Runtime Runtime => _session.Runtime;
 
