@@ -83,10 +83,17 @@ public class SkillsScreenshots
         while (!wave.IsSpawned) yield return null;
         foreach (var f in Wait(4f)) yield return f;
 
-        GameGraph.InGameLevelProgressManager.LevelUp();
+        // Kills fill the level gauge until the first threshold brings the offer.
+        var window = ui.SkillsChoiceWindow;
+        foreach (var enemy in wave.Enemies)
+        {
+            if (window.VisibilityStatus != WindowVisibilityStatus.Closed) break;
+            enemy.TakeDamage(0f, enemy.Life * 10f);
+            foreach (var f in Wait(0.5f)) yield return f;
+        }
+        while (window.VisibilityStatus == WindowVisibilityStatus.Closed) yield return null;
         foreach (var f in Wait(0.25f)) yield return f;
         yield return "offer-flipping";
-        var window = ui.SkillsChoiceWindow;
         while (window.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
         foreach (var f in Wait(0.5f)) yield return f;
         yield return "offer";

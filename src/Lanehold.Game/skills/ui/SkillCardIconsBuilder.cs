@@ -146,8 +146,9 @@ public static class SkillCardIconsBuilder
     {
         for (int i = 0; i < 3; i++)
         {
-            Shape(p, s, -18 + i * 22, 0, 36, 12, Speed, Round, 45f);
-            Shape(p, s, -18 + i * 22, -14, 36, 12, Speed, Round, -45f);
+            // Chevrons pointing forward: a falling stroke over a rising one.
+            Shape(p, s, -22 + i * 22, 8, 36, 12, Speed, Round, -45f);
+            Shape(p, s, -22 + i * 22, -14, 36, 12, Speed, Round, 45f);
         }
         Shape(p, s, -30, 30, 40, 8, Speed.WithAlpha(0.5f), Pill);
         Shape(p, s, -20, -40, 40, 8, Speed.WithAlpha(0.5f), Pill);
