@@ -21,16 +21,22 @@ public sealed class BoardSession : IDisposable
     public int Frames { get; private set; }
 
     /// <summary>Boots the game; with <paramref name="enterLevel"/> presses PLAY and stops the waves (the board alone), else stays on the home menu.</summary>
-    public BoardSession(int seed = 11, bool enterLevel = true)
+    /// <param name="prepareData">Writes files into the fresh data folder before the game starts (publishing settings).</param>
+    public BoardSession(int seed = 11, bool enterLevel = true, Action<string>? prepareData = null)
     {
         _data = Directory.CreateTempSubdirectory("lanehold-bench-").FullName;
         Application.ResetForTests(_data);
+        // Each scene is a fresh process: its own publishing layer, not the one of the scene before.
+        Lanehold.Game.Publishing.KelmoPublishing.ResetForTests();
+        prepareData?.Invoke(_data);
         Runtime = new Runtime(seed);
         Runtime.Screen.Width = 540;
         Runtime.Screen.Height = 960;
         GameStartup.Boot(Runtime, new GameOptions { Seed = seed, ContentDirectory = FindContent() });
         StepUntil(() => Runtime.FindFirst<FlowManager>() is { IsInitialized: true });
         StepUntil(() => GameGraph.UIManager.HomeWindow.VisibilityStatus == WindowVisibilityStatus.Opened);
+        // The board's own rules: level 0's tutorial would script the first purchases and block the button.
+        GameGraph.TiledBoardManager.Tutorial = GameGraph.UnitSpawner.Tutorial = GameGraph.InputController.Tutorial = null;
         if (!enterLevel) return;
         Tap(CentreOf(GameGraph.UIManager.HomeWindow._playButton!.Button.TargetGraphic!.RectTransform!));
         StepUntil(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened);
@@ -156,7 +162,7 @@ public sealed class BoardSession : IDisposable
         return false;
     }
 
-    private void Tap(Vector2 at)
+    public void Tap(Vector2 at)
     {
         Runtime.Input.SetPointer(at, true);
         Step();
@@ -170,7 +176,7 @@ public sealed class BoardSession : IDisposable
         if (!condition()) throw new TimeoutException("The game did not get there within 30 s of frames.");
     }
 
-    private static Vector2 CentreOf(RectTransform rect) => rect.LocalToScreen(rect.LocalRect.Center);
+    public static Vector2 CentreOf(RectTransform rect) => rect.LocalToScreen(rect.LocalRect.Center);
 
     private static Vector2 ScreenOf(Vector3 world)
     {
@@ -189,6 +195,7 @@ public sealed class BoardSession : IDisposable
 
     public void Dispose()
     {
+        Lanehold.Game.Eventkit.EventStorage.Flush();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -3,18 +3,30 @@ using Lanehold.Bench;
 
 // `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
 // `-- --frames` prints the quick report (every scene in a fixed order, each measured the same way);
-// `-- --units` prints only the units' battle figures; `-- --skills` only the skill effects'; `-- --allocations` names what the steady scenes allocate;
-// `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
+// `-- --units` prints only the units' battle figures; `-- --skills` only the skill effects'; `-- --screens` only the
+// screens'; `-- --uploads` only the frame times while uploading to a slow collector; `-- --allocations` names what the
+// steady scenes allocate; `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
 if (args.Contains("--skills") && !args.Contains("--allocations"))
 {
     ReportLine.Header();
     SkillEffectsReport.Run();
     return;
 }
+if (args.Contains("--uploads"))
+{
+    UploadsReport.Run();
+    return;
+}
 if (args.Contains("--units"))
 {
     ReportLine.Header();
     UnitsBattleReport.Run();
+    return;
+}
+if (args.Contains("--screens"))
+{
+    ReportLine.Header();
+    ScreensReport.Run();
     return;
 }
 string? shot = null;
@@ -39,7 +51,9 @@ if (args.Contains("--allocations"))
         board.BuyUntilFull();
         AllocationSampler.Sample("board idle", board.Step, 60_000);
     }
+    using (var lane = new EnemiesWalkingScene()) AllocationSampler.Sample("enemies walking", lane.Step, 60_000);
     using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
+    using (var boss = new BossFightScene()) AllocationSampler.Sample("boss fight", boss.Step, 20_000);
     using (var skills = new SkillEffectsScene()) AllocationSampler.Sample("skill effects", skills.Round, 100);
     return;
 }
@@ -53,6 +67,8 @@ if (args.Contains("--frames"))
     SkillEffectsReport.Run();
     EnemyScalingReport.Run();
     LevelsPlayedReport.Run();
+    ScreensReport.Run();
+    UploadsReport.Run();
     RenderBenchmark.Run(shot);
     return;
 }

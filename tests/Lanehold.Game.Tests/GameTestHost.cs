@@ -26,7 +26,7 @@ public sealed class GameTestHost : IDisposable
     public LogRecorder Recorder { get; } = new();
     private readonly bool _ownsFolder;
 
-    public GameTestHost(int seed = 1, bool boot = true, string? dataDirectory = null)
+    public GameTestHost(int seed = 1, bool boot = true, string? dataDirectory = null, bool development = false)
     {
         _ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "lanehold-test-" + Guid.NewGuid().ToString("N"));
@@ -35,7 +35,7 @@ public sealed class GameTestHost : IDisposable
         Runtime = new Runtime(seed);
         Runtime.Screen.Width = 540;
         Runtime.Screen.Height = 960;
-        if (boot) GameStartup.Boot(Runtime, Options(seed));
+        if (boot) GameStartup.Boot(Runtime, Options(seed) with { Development = development });
     }
 
     /// <summary>Shows the trace lines of these logger tags too (the launcher's, the windows').</summary>
@@ -111,6 +111,10 @@ public sealed class GameTestHost : IDisposable
         throw new TimeoutException($"{what} did not happen within {maxFrames} frames.");
     }
 
+    /// <summary>Steps until the flow manager has initialised the game (the launch sequence is over).</summary>
+    public void WaitForLaunch(int maxFrames = 60 * 30)
+        => StepUntil(() => Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, maxFrames, "the launch");
+
     /// <summary>Presses and releases the pointer at a screen point (pixels, bottom-left origin).</summary>
     public void Tap(Vector2 screenPoint)
     {
@@ -148,8 +152,17 @@ public sealed class GameTestHost : IDisposable
         return list;
     }
 
+    /// <summary>Taps a button's face, as a player presses it.</summary>
+    public void Press(Lanehold.Game.Template.UI.ButtonUI button) => Tap(button.Button.TargetGraphic!.RectTransform!);
+
+    /// <summary>Steps until the window has opened (10 s at most).</summary>
+    public void WaitOpened(Lanehold.Game.Template.UI.WindowImpl window, string what) =>
+        StepUntil(() => window.VisibilityStatus == Lanehold.Game.Template.UI.WindowVisibilityStatus.Opened, 60 * 10, what + " opening");
+
     public void Dispose()
     {
+        // A background write of the event storage must not land in a folder being deleted.
+        Lanehold.Game.Eventkit.EventStorage.Flush();
         Recorder.Dispose();
         if (_ownsFolder)
         {

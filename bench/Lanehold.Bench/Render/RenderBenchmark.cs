@@ -70,7 +70,7 @@ public static class RenderBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render, full battle at {Width}×{Height} ({battle.UnitCount} units and the general, {EnemiesWalkingScene.EnemyCount} enemies, no frame cap): " +
                 $"{game.Format("0.00")} ms/frame ({1000 / game.Median:0} frames a second; update {updateMs:0.00} ms), " +
-                $"{stats.DrawCalls:N0} world draw calls for {stats.Instances:N0} meshes, {stats.Triangles:N0} triangles"));
+                $"{stats.DrawCalls:N0} world draw calls for {stats.Instances:N0} meshes ({stats.Culled:N0} outside the view left out), {stats.Triangles:N0} triangles"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render, bare drawing-library loop of the same {draws.Count:N0} meshes (one call each): {baseline.Format("0.00")} ms/frame; " +
                 $"the game's frame is {game.Median / baseline.Median:0.00}× the bare loop's"));

@@ -10,6 +10,14 @@ public static class DebugScenes
 {
     public const string Variable = "LANEHOLD_DEBUG_SCENE";
 
+    /// <summary>Null when the variable is unset or names a known scene; otherwise why it cannot be used.</summary>
+    public static string? Problem()
+    {
+        var name = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrEmpty(name) || name == RenderCheckScene.Name) return null;
+        return $"{Variable}=\"{name}\" names no debug scene (known: \"{RenderCheckScene.Name}\")";
+    }
+
     /// <summary>Builds the scene named by the variable instead of the game; false when it is not set.</summary>
     public static bool TryBoot(Runtime runtime)
     {

@@ -71,16 +71,36 @@ public static class WindowLoop
             renderer.DrawOffscreen();
             Raylib.BeginDrawing();
             renderer.Draw();
+            string? shotFailure = null;
             if (last && options.ScreenshotPath != null)
             {
                 // Read the back buffer before it is swapped: after the swap its content is undefined.
                 Rlgl.DrawRenderBatchActive();
-                ScreenshotWriter.CaptureScreen(options.ScreenshotPath);
+                shotFailure = TryCapture(options.ScreenshotPath);
             }
             Raylib.EndDrawing();
             frame++;
+            if (shotFailure != null)
+            {
+                EngineLog.Error($"Could not write the screenshot \"{options.ScreenshotPath}\": {shotFailure}");
+                return ExitCodes.Failure;
+            }
         }
         EngineLog.Info($"Window closed after {frame} frames.");
         return ExitCodes.Success;
+    }
+
+    // A full disk or a folder removed during the run is one clear line, not a stack trace.
+    private static string? TryCapture(string path)
+    {
+        try
+        {
+            ScreenshotWriter.CaptureScreen(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 }

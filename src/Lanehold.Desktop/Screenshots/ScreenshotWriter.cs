@@ -16,12 +16,15 @@ internal static class ScreenshotWriter
         Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, temp)) throw new IOException($"Could not write the screenshot to \"{temp}\".");
+            if (!Raylib.ExportImage(image, temp)) throw new IOException($"the picture could not be written to \"{temp}\"");
+            // Checked before the run too; the target may have changed since.
+            var problem = ScreenshotTarget.Problem(full);
+            if (problem != null) throw new IOException(problem);
             File.Move(temp, full, overwrite: true);
         }
         catch
         {
-            try { File.Delete(temp); } catch (IOException) { }
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
         finally

@@ -31,6 +31,23 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// A canvas on its way out (a closing window): drawn beneath every canvas that is not, in its own sort
+    /// order among the receding ones, and the pointer reaches it last.
+    /// </summary>
+    public bool Receding
+    {
+        get => _receding;
+        set
+        {
+            if (_receding == value) return;
+            _receding = value;
+            SceneObject.Runtime?.UI.MarkCanvasOrderDirty();
+        }
+    }
+
+    private bool _receding;
+
     public Vector2 ReferenceResolution
     {
         get => _referenceResolution;

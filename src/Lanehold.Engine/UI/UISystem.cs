@@ -20,7 +20,10 @@ public sealed class UISystem
 {
     private static readonly Comparison<Canvas> ByDrawOrder = static (a, b) =>
     {
-        int c = a.SortOrder.CompareTo(b.SortOrder);
+        // Receding canvases go beneath every other, so what leaves never covers what arrives.
+        int c = b.Receding.CompareTo(a.Receding);
+        if (c != 0) return c;
+        c = a.SortOrder.CompareTo(b.SortOrder);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 

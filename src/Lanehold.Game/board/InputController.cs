@@ -163,10 +163,11 @@ public sealed class InputController : Component
     private void ShowRangeMarker(UnitBehavior unit)
     {
         float range = unit.AttackRange;
-        if (unit.UnitData is LightMageData mage)
+        if (unit is LightMageUnitBehavior mage)
         {
             if (_rangeLineFeedback == null) return;
-            _rangeLineFeedback.LocalScale = new Vector3(mage.RayWidth(unit.MergeLevel), 1f, range);
+            // The drawn strip spans both sides of the hit band: 2 w + 1.5.
+            _rangeLineFeedback.LocalScale = new Vector3(mage.RayWidth, 1f, range);
             PlaceMarker(_rangeLineFeedback, unit.Transform.Position);
             _rangeLineFeedback.SceneObject.SetActive(true);
         }

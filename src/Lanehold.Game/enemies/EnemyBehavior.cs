@@ -255,7 +255,13 @@ public sealed class EnemyBehavior : MappedObject
         if (GameGraph.IsReady) GameGraph.GameManager.OnEnemyKill(this);
     }
 
-    private void Deactivate() => SceneObject.SetActive(false);
+    private void Deactivate()
+    {
+        // A split blob's child came from its pool for this wave alone: back it goes, or a long crowded wave
+        // keeps making new ones while the dead stay out.
+        if (_poolParent != null && _waveParent != null && _waveParent.ForgetAdditional(this)) ReturnToPool();
+        else SceneObject.SetActive(false);
+    }
 
     public void GainKillResources()
     {

@@ -89,8 +89,9 @@ public sealed class InGameWindow : WindowImpl
         int cost = _unitSpawner.UnitCost;
         _unitButtonPrice?.SetNumber(cost, Constants.ResourceSpriteAsset);
         bool affordable = resourceValue >= cost;
-        // The tutorial's purchase block and its pointing hand join here with the tutorial.
-        UnitButton.EnableButton(affordable);
+        var tutorial = GameGraph.IsReady ? GameGraph.Get()._tutorialManager : null;
+        UnitButton.EnableButton(affordable && tutorial is not { PreventBuyUnit: true });
+        tutorial?.CheckDisplayButtonHand(affordable);
     }
 
     public void OnUnitBought()

@@ -2,6 +2,8 @@ using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Publishing.Ads.StandIn;
+using Lanehold.Game.Screens.Deck;
+using Lanehold.Game.Screens.Tutorial;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
 
@@ -22,6 +24,11 @@ public sealed class UIManager : Component
     public ReviveWindow? _reviveWindow;
     public Skills.SkillsChoiceWindow? _skillsChoiceWindow;
     public AdPanelWindow? _adPanelWindow;
+    public DeckWindow? _deckWindow;
+    public TutorialWindow? _tutorialWindow;
+
+    /// <summary>The mini-games' entry behind the home window's mini-game button; none until they exist.</summary>
+    public IMiniGameEntry? MiniGameEntry { get; set; }
 
     /// <summary>True from the moment the new-unit window starts opening until the deck window starts closing.</summary>
     public bool DisplayingNewUnit { get; set; }
@@ -31,6 +38,8 @@ public sealed class UIManager : Component
     public InGameWindow InGameWindow => _inGameWindow ?? throw new InvalidOperationException("UIManager has no in-game window.");
     public WinWindow WinWindow => _winWindow ?? throw new InvalidOperationException("UIManager has no win window.");
     public LoseWindow LoseWindow => _loseWindow ?? throw new InvalidOperationException("UIManager has no lose window.");
+    public DeckWindow DeckWindow => _deckWindow ?? throw new InvalidOperationException("UIManager has no deck window.");
+    public AdPanelWindow AdPanelWindow => _adPanelWindow ?? throw new InvalidOperationException("UIManager has no advertisement panel.");
     public ReviveWindow ReviveWindow => _reviveWindow ?? throw new InvalidOperationException("UIManager has no revive window.");
     public Skills.SkillsChoiceWindow SkillsChoiceWindow => _skillsChoiceWindow ?? throw new InvalidOperationException("UIManager has no skill-choice window.");
 
@@ -61,9 +70,10 @@ public sealed class UIManager : Component
         LoseWindow.Init();
         InGameWindow.Init();
         HomeWindow.Init();
-        // The deck window comes here, before the skill choice.
+        DeckWindow.Init();
         SkillsChoiceWindow.Init();
-        // The tutorial, new-unit and mini-game win windows come here, in this order.
+        _tutorialWindow?.Init();
+        // The new-unit and mini-game win windows come here, in this order.
         ReviveWindow.Init();
         _adPanelWindow?.Init();
         // The mini-game win, skill-choice, new-unit and deck windows are observed here too, with their windows.
@@ -126,6 +136,20 @@ public sealed class UIManager : Component
         CurrencyWindow.Close();
     }
 
+    /// <summary>The home window's deck button: the deck screen replaces the home window.</summary>
+    public void OnMenuUpgradeButton()
+    {
+        HomeWindow.Close();
+        DeckWindow.Open();
+    }
+
+    /// <summary>The deck screen's back button: the home window comes back.</summary>
+    public void OnUpgradeMenuButton()
+    {
+        DeckWindow.Close();
+        HomeWindow.Open();
+    }
+
     public void OpenReviveWindow() => ReviveWindow.Open();
 
     public void GameStarted()
@@ -163,6 +187,9 @@ public sealed class UIManager : Component
         SkillsChoiceWindow.Close();
         LoseWindow.Open();
     }
+
+    /// <summary>The buy button reads its state again (the tutorial stopped blocking purchases).</summary>
+    public void RefreshUnitButton() => InGameWindow.OnUnitBought();
 
     public void ShowBoardFull() => InGameWindow.ShowBoardFullUI();
 

@@ -125,7 +125,7 @@ public sealed class FlowManager : Component
         KelmoPublishing.GameCoordinator?.SendStartLevelDeckEvent(level, deck.CurrentGeneral, deck.CurrentUnits);
         GameGraph.TimeManager.StartGame();
         GameGraph.UIManager.GameStarted();
-        // The tutorial starts here.
+        GameGraph.TutorialManager.StartGame();
         GameGraph.GameManager.StartLevel();
         GameGraph.EnemyWavesManager.StartLevel();
         GameGraph.CameraManager.StartLevel();
@@ -151,7 +151,7 @@ public sealed class FlowManager : Component
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
         GameGraph.SkillsManager.OnGameOver();
-        // The tutorial's game over comes here.
+        GameGraph.TutorialManager.OnGameOver();
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenWinWindow();
         GameGraph.GameManager.OnGameOver();
@@ -188,7 +188,7 @@ public sealed class FlowManager : Component
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
         GameGraph.SkillsManager.OnGameOver();
-        // The tutorial's game over comes here.
+        GameGraph.TutorialManager.OnGameOver();
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenLoseWindow();
         GameGraph.GameManager.OnGameOver();

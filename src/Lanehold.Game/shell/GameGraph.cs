@@ -48,6 +48,7 @@ public sealed class GameGraph : Component
     public Content.GameContent? _content;
     /// <summary>The ads package the bridge forwards to; one that completes at once when the scene sets none.</summary>
     public IAdsPackage? _adsPackage;
+    public Screens.Tutorial.TutorialManager? _tutorialManager;
 
     // Services created by Init.
     private IDataManager? _gameDataManager;
@@ -56,6 +57,7 @@ public sealed class GameGraph : Component
     private IScore? _score;
     private IHapticManager? _hapticManager;
     private GameEventsManager? _gameEventsManager;
+    private AutoPlayer? _autoPlayer;
     private AdsManagerBridge? _adsManagerBridge;
 
     private static bool _initDoneStatic
@@ -107,7 +109,8 @@ public sealed class GameGraph : Component
         // The score is not loaded from the data: nothing raises it, so level reports carry 0.
         g._score = new ScoreImpl(ProgressionKeys.ScoreName);
         DebugOptionsEvents.OnReset += DestroyGraph;
-        // The auto-player (development builds) is created here by its subsystem.
+        if (Application.IsDevelopmentBuild || Application.IsEditor)
+            g._autoPlayer = new SceneObject("AutoPlayer", g.SceneObject.Transform).AddComponent<AutoPlayer>();
         g._adsManagerBridge = new AdsManagerBridge(g._adsPackage ?? new ImmediateAdsPackage(),
             () => g._levelManager?.Level ?? 0, KelmoPublishing.SendAdEvent);
     }
@@ -149,8 +152,11 @@ public sealed class GameGraph : Component
     public static TiledBoardManager TiledBoardManager => Need(Get()._tiledBoardManager, nameof(TiledBoardManager));
     public static UnitSpawner UnitSpawner => Need(Get()._unitSpawner, nameof(UnitSpawner));
     public static InputController InputController => Need(Get()._inputController, nameof(InputController));
+    /// <summary>The auto-player of a development build, or none in a release build.</summary>
+    public static AutoPlayer? AutoPlayer => Get()._autoPlayer;
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
     public static Skills.SkillsManager SkillsManager => Need(Get()._skillsManager, nameof(SkillsManager));
+    public static Screens.Tutorial.TutorialManager TutorialManager => Need(Get()._tutorialManager, nameof(TutorialManager));
     public static BossFight BossFight => Need(Get()._bossFight, nameof(BossFight));
 
     /// <summary>A boss fight is running; false outside a game (a fighter in a test) or a scene without one.</summary>

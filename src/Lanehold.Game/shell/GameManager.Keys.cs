@@ -26,7 +26,8 @@ public sealed partial class GameManager
         if (Input.GetKey(Key.C)) GameGraph.Currency.GainCurrency(100);
         if (Input.GetKeyDown(Key.W)) GameGraph.FlowManager.WinLevel();
         if (Input.GetKeyDown(Key.L)) GameGraph.FlowManager.OnLifeReachZero();
-        // M (mini-game progress) and A (auto-player) come with the mini-games and the auto-player.
+        // M (mini-game progress) comes with the mini-games.
+        if (Input.GetKeyDown(Key.A)) GameGraph.AutoPlayer?.Toggle();
         if (Input.GetKeyDown(Key.U)) GameGraph.InGameLevelProgressManager.LevelUp();
     }
 

@@ -40,6 +40,7 @@ public sealed partial class GameManager : Component
     {
         if (_isInit) return;
         _isInit = true;
+        if (Application.IsDevelopmentBuild || Application.IsEditor) DebugPanelBuilder.BuildForGame();
         CollectEnemies();
         DebugOptionsEvents.OnCurrencyChanged += OnDebugCurrencyChanged;
     }

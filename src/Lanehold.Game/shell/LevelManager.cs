@@ -61,8 +61,12 @@ public sealed class LevelManager : Component
     {
         if (resetUpgrades is < UpgradeReset.NoReset or > UpgradeReset.Upgrade)
             throw new ArgumentOutOfRangeException(nameof(resetUpgrades), resetUpgrades, "Not an upgrade reset.");
+        // Level numbers count from 0: the previous-level key on level 0 stays there.
+        level = Math.Max(0, level);
         LevelData.SetLevel(level);
         GameGraph.FlowManager.ResetGame();
+        // The menu may already be up: opening it again is ignored, so its label is refreshed here.
+        GameGraph.UIManager._menuWindow?.UpdateLevel(level);
         if (resetCurrency)
         {
             if (resetUpgrades == UpgradeReset.Upgrade)
@@ -73,7 +77,7 @@ public sealed class LevelManager : Component
             else GameGraph.Currency.SetCurrency(TotalCurrency(level));
         }
         if (resetUpgrades is UpgradeReset.Reset or UpgradeReset.ResetAndUpgrade) GameGraph.UnitsUpgradeManager.ResetAllUpgrades();
-        // ResetAndUpgrade and Upgrade then let the auto-player spend the currency on upgrades, once it exists.
+        if (resetUpgrades is UpgradeReset.ResetAndUpgrade or UpgradeReset.Upgrade) GameGraph.AutoPlayer?.CheckUpgradeUnits();
     }
 
     protected override void Update()

@@ -1,3 +1,5 @@
+using Lanehold.Engine;
+
 namespace Lanehold.Game.Template;
 
 /// <summary>
@@ -20,23 +22,26 @@ internal static class SaveFileAccess
     public static byte[]? Read(string path, out string problem)
     {
         problem = "";
-        if (Directory.Exists(path))
-        {
-            problem = "is a folder, not a file";
-            return null;
-        }
+        var kind = FileKinds.Of(path);
         var info = new FileInfo(path);
-        if (!info.Exists) return null;
+        switch (kind)
+        {
+            case FileKind.Directory:
+                problem = "is a folder, not a file";
+                return null;
+            case FileKind.Missing:
+                if (info.LinkTarget != null) problem = $"is a link to {info.LinkTarget}, which does not exist";
+                return null;
+            case FileKind.Special:
+                // Reading a pipe blocks until someone writes; a device may never end.
+                problem = "is not a regular file (a pipe, a device or a socket)";
+                return null;
+        }
         try
         {
-            if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
-            {
-                problem = $"is a link to {info.LinkTarget}, which does not exist";
-                return null;
-            }
-            // Pipes and devices report no length: reading one could block forever or never end.
             long length = info.Length;
-            if (length == 0)
+            // Where the kind is unknown, pipes and devices show as empty: never open one.
+            if (kind == FileKind.Unknown && length == 0)
             {
                 problem = "is empty or not a regular file";
                 return null;

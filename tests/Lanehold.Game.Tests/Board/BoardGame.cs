@@ -16,10 +16,12 @@ public sealed class BoardGame : IDisposable
 {
     public GameTestHost Host { get; }
 
-    public BoardGame(int seed = 1)
+    public BoardGame(int seed = 1, bool withTutorial = false)
     {
         Host = new GameTestHost(seed) { TakeCardOffers = true };
         Host.StepUntil(() => Host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+        // The board's own rules: level 0's tutorial would script the first purchases and the input.
+        if (!withTutorial) Board.Tutorial = Spawner.Tutorial = Input.Tutorial = null;
     }
 
     public TiledBoardManager Board => GameGraph.TiledBoardManager;

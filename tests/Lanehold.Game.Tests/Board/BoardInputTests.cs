@@ -63,6 +63,21 @@ public class BoardInputTests : IDisposable
         Assert.False(_game.Trash.IsSelected);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_dragged_light_mage_shows_a_strip_of_twice_its_ray_width_and_a_half_as_wide(int mergeLevel)
+    {
+        var kind = (LightMageData)Lanehold.Game.Shell.GameGraph.DeckbuildingManager.AllUnits.First(u => u is LightMageData);
+        var unit = _game.Place(kind, mergeLevel, _game.Tile(1));
+        _game.Press(_game.ScreenOf(unit));
+        var strip = _game.Input._rangeLineFeedback!;
+        Assert.True(strip.SceneObject.ActiveSelf);
+        Assert.Equal(2f * kind.RayWidth(mergeLevel) + 1.5f, strip.LocalScale.X, 4);
+        Assert.Equal(unit.AttackRange, strip.LocalScale.Z, 4);
+        _game.Release(_game.ScreenOf(unit));
+    }
+
     [Fact]
     public void Moving_onto_an_empty_tile_moves_and_the_trash_can_grows_only_under_the_unit()
     {

@@ -14,6 +14,8 @@ public sealed class BattleGame : IDisposable
     {
         Host = new GameTestHost(seed) { TakeCardOffers = true };
         Host.StepUntil(() => Host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+        // The battle's own rules: level 0's tutorial would script the first purchases.
+        GameGraph.TiledBoardManager.Tutorial = GameGraph.UnitSpawner.Tutorial = GameGraph.InputController.Tutorial = null;
     }
 
     public FlowManager Flow => GameGraph.FlowManager;

@@ -66,7 +66,7 @@ public sealed class LoopbackServer : IAsyncDisposable
         foreach (var h in context.Request.Headers) headers.Add(new(h.Key, h.Value.ToString()));
         using var body = new MemoryStream();
         await context.Request.Body.CopyToAsync(body);
-        Requests.Enqueue(new Received(context.Request.Method, context.Request.Path, headers, body.ToArray()));
+        Requests.Enqueue(new Received(context.Request.Method, context.Request.Path + context.Request.QueryString, headers, body.ToArray()));
         bool alwaysOk = context.Request.Path == AlwaysOkPath;
         int scripted = 0;
         if (alwaysOk || StatusScript.TryDequeue(out scripted))

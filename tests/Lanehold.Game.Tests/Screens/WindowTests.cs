@@ -52,6 +52,47 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_window_never_initialised_draws_nothing_whenever_its_canvas_was_made()
+    {
+        var (early, earlyCanvas, _) = UiKit.Window("Early", 0);
+        early.AddComponent<FadingWindow>();
+        Assert.False(earlyCanvas.Enabled);
+
+        // A builder that adds the canvas after the window component.
+        var late = new SceneObject("Late");
+        late.AddComponent<FadingWindow>();
+        var lateCanvas = late.AddComponent<Canvas>();
+        Assert.True(lateCanvas.Enabled);
+        _runtime.Step(Frame);
+        Assert.False(lateCanvas.Enabled);
+    }
+
+    [Fact]
+    public void A_closing_window_draws_beneath_the_window_opening_after_it_whatever_their_sort_orders()
+    {
+        var (popup, _, popupCanvas, _) = Make();
+        popupCanvas.SortOrder = 50;
+        var (panel, _, panelCanvas, _) = Make();
+        panelCanvas.SortOrder = 10;
+        var order = new List<Canvas>();
+
+        popup.Open();
+        panel.Open();
+        Step(0.3f);
+        _runtime.UI.GetCanvasesInDrawOrder(order);
+        Assert.True(order.IndexOf(popupCanvas) > order.IndexOf(panelCanvas), "an open popup is on top by its sort order");
+
+        popup.Close();
+        _runtime.UI.GetCanvasesInDrawOrder(order);
+        Assert.True(order.IndexOf(popupCanvas) < order.IndexOf(panelCanvas), "the closing popup goes beneath");
+        Step(0.3f);
+        Assert.False(popupCanvas.Receding);
+        popup.Open();
+        _runtime.UI.GetCanvasesInDrawOrder(order);
+        Assert.True(order.IndexOf(popupCanvas) > order.IndexOf(panelCanvas), "reopened, it is on top again");
+    }
+
+    [Fact]
     public void Opening_an_opened_window_or_closing_a_closing_one_changes_nothing()
     {
         var (window, events, _, _) = Make();

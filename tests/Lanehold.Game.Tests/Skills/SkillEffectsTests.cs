@@ -180,7 +180,7 @@ public class SkillEffectsTests : IDisposable
         var gain = _game.Card<GainUnitSkillCard>(c => c.Unit == kind);
         gain.OnCardChosen();
         Assert.Equal(free, _game.Board.NbFreeTiles);
-        Assert.Contains(_game.Board.Tiles, t => t.UnitHeld is { } u && u.UnitData == kind && u.MergeLevel == gain._mergeLevel);
+        Assert.Contains(_game.Board.AllTiles, t => t.UnitHeld is { } u && u.UnitData == kind && u.MergeLevel == gain._mergeLevel);
 
         var speed = _game.Card<UnitUpSkillCard>(c => c.Unit == kind && c._statUp == UnitUpSkillCard.Stat.Speed);
         float interval = kind.AttackInterval(0);

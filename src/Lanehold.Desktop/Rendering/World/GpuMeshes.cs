@@ -3,19 +3,24 @@ using Raylib_cs;
 
 namespace Lanehold.Desktop.Rendering.World;
 
-/// <summary>Every primitive shape uploaded once to the graphics card.</summary>
+/// <summary>Every primitive shape uploaded once to the graphics card, at each level of <see cref="MeshDetail"/>.</summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes;
+    private readonly Mesh[,] _meshes;
 
     public GpuMeshes()
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
-        _meshes = new Mesh[shapes.Length];
-        foreach (var shape in shapes) _meshes[(int)shape] = Upload(PrimitiveMeshes.Build(shape));
+        _meshes = new Mesh[shapes.Length, MeshDetail.Levels];
+        foreach (var shape in shapes)
+            for (int level = 0; level < MeshDetail.Levels; level++)
+                _meshes[(int)shape, level] = Upload(PrimitiveMeshes.Build(shape, MeshDetail.Segments(level)));
     }
 
-    public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
+    /// <summary>The full-detail mesh.</summary>
+    public Mesh this[PrimitiveShape shape] => _meshes[(int)shape, 0];
+
+    public Mesh this[PrimitiveShape shape, int level] => _meshes[(int)shape, level];
 
     private static Mesh Upload(MeshData data)
     {
@@ -38,6 +43,6 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < _meshes.Length; i++) Raylib.UnloadMesh(_meshes[i]);
+        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
     }
 }

@@ -6,17 +6,26 @@ namespace Lanehold.Desktop.Rendering.World;
 /// <summary>The engine's primitive shapes as triangles, sized as <see cref="PrimitiveShape"/> documents them.</summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 24;
+    /// <summary>Segments around a round shape seen large; fewer do for shapes small on screen (see <see cref="MeshDetail"/>).</summary>
+    public const int FullSegments = 24;
 
-    public static MeshData Build(PrimitiveShape shape) => shape switch
+    /// <summary>The shape with <paramref name="segments"/> around its round parts (a multiple of 4, at least 8).</summary>
+    public static MeshData Build(PrimitiveShape shape, int segments = FullSegments)
+    {
+        if (segments < 8 || segments % 4 != 0)
+            throw new ArgumentOutOfRangeException(nameof(segments), segments, "Round shapes need a multiple of 4 segments, at least 8.");
+        return Shape(shape, segments);
+    }
+
+    private static MeshData Shape(PrimitiveShape shape, int segments) => shape switch
     {
         PrimitiveShape.Cube => Box(new Vector3(0.5f)),
-        PrimitiveShape.Sphere => Sphere(0.5f, 12, Segments),
-        PrimitiveShape.Cylinder => Cylinder(0.5f, 0.5f, 0.5f),
-        PrimitiveShape.Cone => Cylinder(0.5f, 0f, 0.5f),
-        PrimitiveShape.Capsule => Capsule(PrimitiveShapes.CapsuleRadius, 0.5f - PrimitiveShapes.CapsuleRadius),
+        PrimitiveShape.Sphere => Sphere(0.5f, segments / 2, segments),
+        PrimitiveShape.Cylinder => Cylinder(0.5f, 0.5f, 0.5f, segments),
+        PrimitiveShape.Cone => Cylinder(0.5f, 0f, 0.5f, segments),
+        PrimitiveShape.Capsule => Capsule(PrimitiveShapes.CapsuleRadius, 0.5f - PrimitiveShapes.CapsuleRadius, segments),
         PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Torus => Torus(PrimitiveShapes.TorusRingRadius, PrimitiveShapes.TorusTubeRadius),
+        PrimitiveShape.Torus => Torus(PrimitiveShapes.TorusRingRadius, PrimitiveShapes.TorusTubeRadius, segments),
         PrimitiveShape.Pyramid => Pyramid(),
         PrimitiveShape.Diamond => Diamond(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No mesh for this shape."),
@@ -78,56 +87,56 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A cylinder or cone along y from −<paramref name="halfHeight"/> to +<paramref name="halfHeight"/>, capped.</summary>
-    private static MeshData Cylinder(float bottomRadius, float topRadius, float halfHeight)
+    private static MeshData Cylinder(float bottomRadius, float topRadius, float halfHeight, int segments)
     {
         var m = new MeshData();
         float slope = (bottomRadius - topRadius) / (2 * halfHeight);
         int first = m.Positions.Count;
-        for (int j = 0; j <= Segments; j++)
+        for (int j = 0; j <= segments; j++)
         {
-            float phi = MathF.Tau * j / Segments;
+            float phi = MathF.Tau * j / segments;
             var dir = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
             m.AddVertex(dir * bottomRadius + new Vector3(0, -halfHeight, 0), n);
             m.AddVertex(dir * topRadius + new Vector3(0, halfHeight, 0), n);
         }
-        for (int j = 0; j < Segments; j++)
+        for (int j = 0; j < segments; j++)
         {
             int a = first + 2 * j;
             if (topRadius > 0) m.AddSmoothQuad(a, a + 2, a + 3, a + 1);
             else m.AddOriented(a, a + 2, a + 1);
         }
-        AddDisc(m, bottomRadius, -halfHeight, -Vector3.UnitY);
-        if (topRadius > 0) AddDisc(m, topRadius, halfHeight, Vector3.UnitY);
+        AddDisc(m, bottomRadius, -halfHeight, -Vector3.UnitY, segments);
+        if (topRadius > 0) AddDisc(m, topRadius, halfHeight, Vector3.UnitY, segments);
         return m;
     }
 
-    private static void AddDisc(MeshData m, float r, float y, Vector3 normal)
+    private static void AddDisc(MeshData m, float r, float y, Vector3 normal, int segments)
     {
         int centre = m.AddVertex(new Vector3(0, y, 0), normal);
         int first = m.Positions.Count;
-        for (int j = 0; j <= Segments; j++)
+        for (int j = 0; j <= segments; j++)
         {
-            float phi = MathF.Tau * j / Segments;
+            float phi = MathF.Tau * j / segments;
             m.AddVertex(new Vector3(MathF.Cos(phi) * r, y, MathF.Sin(phi) * r), normal);
         }
-        for (int j = 0; j < Segments; j++) m.AddOriented(centre, first + j, first + j + 1);
+        for (int j = 0; j < segments; j++) m.AddOriented(centre, first + j, first + j + 1);
     }
 
-    private static MeshData Capsule(float r, float halfCylinder)
+    private static MeshData Capsule(float r, float halfCylinder, int segments)
     {
         var m = new MeshData();
-        AddSphereBand(m, r, 0f, MathF.PI / 2, 6, Segments, halfCylinder);
-        AddSphereBand(m, r, MathF.PI / 2, MathF.PI, 6, Segments, -halfCylinder);
+        AddSphereBand(m, r, 0f, MathF.PI / 2, segments / 4, segments, halfCylinder);
+        AddSphereBand(m, r, MathF.PI / 2, MathF.PI, segments / 4, segments, -halfCylinder);
         int first = m.Positions.Count;
-        for (int j = 0; j <= Segments; j++)
+        for (int j = 0; j <= segments; j++)
         {
-            float phi = MathF.Tau * j / Segments;
+            float phi = MathF.Tau * j / segments;
             var dir = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             m.AddVertex(dir * r + new Vector3(0, -halfCylinder, 0), dir);
             m.AddVertex(dir * r + new Vector3(0, halfCylinder, 0), dir);
         }
-        for (int j = 0; j < Segments; j++)
+        for (int j = 0; j < segments; j++)
         {
             int a = first + 2 * j;
             m.AddSmoothQuad(a, a + 2, a + 3, a + 1);
@@ -142,14 +151,14 @@ public static class PrimitiveMeshes
         return m;
     }
 
-    private static MeshData Torus(float ring, float tube)
+    private static MeshData Torus(float ring, float tube, int segments)
     {
         var m = new MeshData();
-        const int sides = 12;
+        int sides = segments / 2;
         int first = m.Positions.Count;
-        for (int i = 0; i <= Segments; i++)
+        for (int i = 0; i <= segments; i++)
         {
-            float phi = MathF.Tau * i / Segments;
+            float phi = MathF.Tau * i / segments;
             var dir = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             for (int j = 0; j <= sides; j++)
             {
@@ -159,7 +168,7 @@ public static class PrimitiveMeshes
             }
         }
         int row = sides + 1;
-        for (int i = 0; i < Segments; i++)
+        for (int i = 0; i < segments; i++)
             for (int j = 0; j < sides; j++)
             {
                 int a = first + i * row + j;

@@ -6,4 +6,6 @@ internal struct RenderStats
     public int DrawCalls;
     public int Instances;
     public long Triangles;
+    /// <summary>Meshes left out because they lay wholly outside the view.</summary>
+    public int Culled;
 }

@@ -20,6 +20,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly RenderTargets _targets;
     private readonly List<Lanehold.Engine.Camera> _cameras = new(4);
     private readonly List<MeshDraw> _transparent = new(64);
+    private readonly MeshBatches _opaque = new();
+    private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private RenderStats _stats;
     private readonly List<Renderer> _late = new(128);
     private readonly IWorldOverlay? _overlay;
@@ -92,14 +94,16 @@ internal sealed class WorldRenderer : IDisposable
 
         _transparent.Clear();
         _late.Clear();
+        var volume = new ViewVolume(view, width, height);
         var renderers = _runtime.Cameras.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.IsVisible || !camera.SeesLayer(r.Layer)) continue;
-            if (r is MeshRenderer mesh) DrawMesh(mesh, view);
+            if (r is MeshRenderer mesh) DrawMesh(mesh, view, volume);
             else _late.Add(r);
         }
+        _opaque.Flush(_shader, _meshes, ref _stats);
         DrawTransparent();
         _effects.Begin(view);
         for (int i = 0; i < _late.Count; i++)
@@ -120,21 +124,29 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(0.01, 1000);
     }
 
-    private void DrawMesh(MeshRenderer mesh, in CameraView view)
+    private void DrawMesh(MeshRenderer mesh, in CameraView view, in ViewVolume volume)
     {
         if (mesh.MaterialCount == 0) return;
         var material = mesh.GetRenderMaterial(0);
         var color = material.Color;
         if (color.A <= 0f) return;
         var model = ModelMatrix.Of(mesh.Transform);
+        if (!volume.Sees(model, out float outlinePixels))
+        {
+            _stats.Culled++;
+            return;
+        }
+        int detail = MeshDetail.For(outlinePixels);
         bool unlit = IsUnlit(material);
+        bool mirrored = model.GetDeterminant() < 0;
+        var libraryModel = WorldSpace.ToLibraryLayout(WorldSpace.ToDraw(model));
         if (color.A < 0.999f)
         {
             var centre = model.Translation;
-            _transparent.Add(new MeshDraw(mesh.Shape, color, model, unlit, Vector3.DistanceSquared(centre, view.Position)));
+            _transparent.Add(new MeshDraw(mesh.Shape, detail, ColorConvert.ToLibrary(color), libraryModel, unlit, mirrored, Vector3.DistanceSquared(centre, view.Position)));
             return;
         }
-        Submit(mesh.Shape, color, model, unlit);
+        _opaque.Add(mesh.Shape, detail, ColorConvert.ToLibrary(color), unlit, mirrored, libraryModel);
     }
 
     private void DrawTransparent()
@@ -146,24 +158,11 @@ internal sealed class WorldRenderer : IDisposable
         for (int i = 0; i < _transparent.Count; i++)
         {
             var d = _transparent[i];
-            Submit(d.Shape, d.Color, d.Model, d.Unlit);
+            _single[0] = d.Model;
+            MeshBatches.Draw(_shader, _meshes, d.Shape, d.Detail, d.Color, d.Unlit, d.Mirrored, _single, 1, ref _stats);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-    }
-
-    private void Submit(PrimitiveShape shape, Lanehold.Engine.Color color, Matrix4x4 model, bool unlit)
-    {
-        var drawModel = WorldSpace.ToDraw(model);
-        // A mirroring scale in the content turns the triangles inside out; show both sides then.
-        bool mirrored = model.GetDeterminant() < 0;
-        if (mirrored) Rlgl.DisableBackfaceCulling();
-        _shader.SetUnlit(unlit);
-        _shader.Draw(_meshes[shape], color, drawModel);
-        _stats.DrawCalls++;
-        _stats.Instances++;
-        _stats.Triangles += _meshes[shape].TriangleCount;
-        if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
     private static bool IsUnlit(Lanehold.Engine.Material material)
@@ -204,7 +203,7 @@ internal sealed class WorldRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private readonly record struct MeshDraw(PrimitiveShape Shape, Lanehold.Engine.Color Color, Matrix4x4 Model, bool Unlit, float DistanceSquared);
+    private readonly record struct MeshDraw(PrimitiveShape Shape, int Detail, Raylib_cs.Color Color, Matrix4x4 Model, bool Unlit, bool Mirrored, float DistanceSquared);
 
     private sealed class FarToNear : IComparer<MeshDraw>
     {

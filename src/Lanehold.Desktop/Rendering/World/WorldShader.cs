@@ -10,20 +10,26 @@ namespace Lanehold.Desktop.Rendering.World;
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
+    // Every mesh is drawn instanced: the model matrix comes per instance, the normal matrix from it.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // The cofactor matrix is the inverse transpose times the determinant: three cross products
+            // instead of an inverse per vertex; the determinant's sign keeps mirrored normals outward.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float side = dot(m[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
+            fragNormal = normalize(cofactor * vertexNormal) * side;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -71,8 +77,9 @@ internal sealed unsafe class WorldShader : IDisposable
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The world shader did not compile (OpenGL 3.3 is needed).");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        // The drawing library sends instance matrices to the attribute at the model matrix's location.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -104,10 +111,11 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
 
-    public void Draw(Mesh mesh, Lanehold.Engine.Color color, Matrix4x4 drawModel)
+    /// <summary>One call for <paramref name="count"/> copies of a mesh in one colour; the matrices are in the library's layout.</summary>
+    public void DrawInstanced(Mesh mesh, Raylib_cs.Color color, Matrix4x4* libraryModels, int count)
     {
-        Material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConvert.ToLibrary(color);
-        Raylib.DrawMesh(mesh, Material, WorldSpace.ToLibraryLayout(drawModel));
+        Material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+        Raylib.DrawMeshInstanced(mesh, Material, libraryModels, count);
     }
 
     public void Dispose()

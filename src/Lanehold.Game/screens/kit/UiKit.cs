@@ -104,6 +104,11 @@ public static class UiKit
         float h = rect.SizeDelta.Y;
         var icon = Image("Video", button, new Vector2(0f, 0.5f), new Vector2(h * 0.55f, 6), new Vector2(h * 0.55f, h * 0.55f), Theme.White, Theme.VideoSprite);
         icon.RaycastTarget = false;
+        // The label moves right to leave the mark its room.
+        var labels = new List<Label>();
+        button.SceneObject.GetComponentsInChildren(labels);
+        foreach (var label in labels)
+            if (label.RectTransform is { } lr) lr.AnchoredPosition += new Vector2(h * 0.3f, 0);
         return icon;
     }
 }

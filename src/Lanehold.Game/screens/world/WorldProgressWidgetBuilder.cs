@@ -15,7 +15,7 @@ public static class WorldProgressWidgetBuilder
         var rect = UiKit.Rect("WorldProgress", parent, anchor, position, new Vector2(width + 120, 250));
         var t = rect.Transform;
         UiKit.Image("Back", t, UiKit.Center, new Vector2(0, -30), new Vector2(width + 120, 170), Theme.NightDeep.WithAlpha(0.72f), Theme.PillSprite).RaycastTarget = false;
-        var name = UiKit.ShadowedText("World", t, "World", UiKit.Top, new Vector2(0, -30), new Vector2(width, 70), Theme.BodySize, Theme.White);
+        var name = UiKit.Text("World", t, "", UiKit.Top, new Vector2(0, -30), new Vector2(width, 70), Theme.BodySize, Theme.White);
         float row = width - 100f;
         var layout = UiKit.Rect("Markers", t, UiKit.Center, new Vector2(0, -42), new Vector2(row, Disc));
         UiKit.Image("Track", layout.Transform, UiKit.Center, Vector2.Zero, new Vector2(row, 14), Theme.Night, Theme.PillSprite).RaycastTarget = false;

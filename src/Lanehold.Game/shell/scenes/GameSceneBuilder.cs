@@ -7,6 +7,8 @@ using Lanehold.Game.Content;
 using Lanehold.Game.Enemies;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
+using Lanehold.Game.Screens.Deck;
+using Lanehold.Game.Screens.Tutorial;
 using Lanehold.Game.Template;
 using Lanehold.Game.Units;
 
@@ -70,6 +72,16 @@ public static class GameSceneBuilder
         uiManager._winWindow = WinWindowBuilder.Build(ui);
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
+        uiManager._deckWindow = DeckWindowBuilder.Build(ui);
+        uiManager._tutorialWindow = TutorialWindowBuilder.Build(ui);
+        var tutorial = new SceneObject("TutorialManager", managers).AddComponent<TutorialManager>(m =>
+        {
+            m._tutoUnit = TutorialUnit(content.UnitsDataSet);
+            m._tutorialWindow = uiManager._tutorialWindow;
+        });
+        board.Board.Tutorial = tutorial;
+        board.Spawner.Tutorial = tutorial;
+        board.Input.Tutorial = tutorial;
         uiManager._skillsChoiceWindow = Skills.SkillsChoiceWindowBuilder.Build(ui);
         uiManager._adPanelWindow = AdPanelWindowBuilder.Build(ui);
         var ads = new StandInAdsPackage(uiManager._adPanelWindow, () => Time.UnscaledTime);
@@ -98,8 +110,17 @@ public static class GameSceneBuilder
             g._bossFight = bossFight;
             g._content = content;
             g._adsPackage = ads;
+            g._tutorialManager = tutorial;
         });
         graphObject.SetActive(true);
+    }
+
+    /// <summary>The tutorial teaches with the kind that starts in the deck's first slot.</summary>
+    private static UnitData TutorialUnit(UnitsDataSet units)
+    {
+        foreach (var unit in units.Units)
+            if (unit.InDeckAtStart && unit.InitDeckOrder == 0) return unit;
+        return units.Units[0];
     }
 
     /// <summary>

@@ -7,6 +7,9 @@ namespace Lanehold.Game.Template.UI;
 /// animation. <see cref="Open"/> is ignored unless the window is closed and <see cref="Close"/> unless it is
 /// opening or opened, so screen changes may close windows that are not open.
 /// Observers run synchronously inside Open, Close, WindowOpened and WindowClosed.
+/// A window draws nothing until it is opened (its canvases are hidden from creation, before Init), and a
+/// closing window draws beneath every window that is not closing, so what leaves never covers what arrives.
+/// Subclasses that override OnCreate or OnStart call the base.
 /// </summary>
 public abstract class WindowImpl : Component, IWindow
 {
@@ -21,9 +24,26 @@ public abstract class WindowImpl : Component, IWindow
 
     public WindowVisibilityStatus VisibilityStatus { get; private set; } = WindowVisibilityStatus.Opening;
 
+    private bool _initialized;
+
+    // The scene lays windows out long before the flow opens them (during the loading screen's fade).
+    protected override void OnCreate() => HideUntilInit();
+
+    // Canvases a builder adds after the window component are caught before the first drawn frame.
+    protected override void OnStart() => HideUntilInit();
+
+    private void HideUntilInit()
+    {
+        if (_initialized) return;
+        // The canvas Init will take as the window's: Open enables it again.
+        var canvas = SceneObject.GetComponentInChildren<Canvas>(includeInactive: true);
+        if (canvas != null) canvas.Enabled = false;
+    }
+
     public virtual void Init()
     {
         Log("Init " + Name);
+        _initialized = true;
         _canvas = SceneObject.GetComponentInChildren<Canvas>(includeInactive: true);
         _canvasGroup = SceneObject.GetComponentInChildren<CanvasGroup>(includeInactive: true);
         if (_canvasGroup != null) _interactable = _canvasGroup.Interactable;
@@ -34,7 +54,11 @@ public abstract class WindowImpl : Component, IWindow
     {
         if (VisibilityStatus != WindowVisibilityStatus.Closed) return;
         Log("Opening " + Name);
-        if (_canvas != null) _canvas.Enabled = true;
+        if (_canvas != null)
+        {
+            _canvas.Receding = false;
+            _canvas.Enabled = true;
+        }
         if (_canvasGroup != null) _canvasGroup.Enabled = true;
         ChangeVisibilityStatus(WindowVisibilityStatus.Opening);
         OpenInternal();
@@ -44,6 +68,7 @@ public abstract class WindowImpl : Component, IWindow
     {
         if (VisibilityStatus is not (WindowVisibilityStatus.Opening or WindowVisibilityStatus.Opened)) return;
         Log("Closing " + Name);
+        if (_canvas != null) _canvas.Receding = true;
         if (_canvasGroup != null)
         {
             _canvasGroup.Interactable = false;
@@ -72,7 +97,11 @@ public abstract class WindowImpl : Component, IWindow
 
     protected virtual void WindowClosed()
     {
-        if (_canvas != null) _canvas.Enabled = false;
+        if (_canvas != null)
+        {
+            _canvas.Enabled = false;
+            _canvas.Receding = false;
+        }
         if (_canvasGroup != null) _canvasGroup.Enabled = false;
         ChangeVisibilityStatus(WindowVisibilityStatus.Closed);
         Log("Closed " + Name);
