@@ -12,13 +12,16 @@ namespace Lanehold.Game.Tests.Skills;
 /// <summary>The real game after a full launch, for the skill cards: a level under way, cards to draw, enemies to hit.</summary>
 public sealed class SkillsGame : IDisposable
 {
-    public GameTestHost Host { get; }
+    private readonly Enemies.BattleGame _battle;
 
     public SkillsGame(int seed = 1)
     {
-        Host = new GameTestHost(seed);
-        Host.StepUntil(() => Host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+        _battle = new Enemies.BattleGame(seed);
+        // The offers are what these tests look at: nothing takes them behind their back.
+        Host.TakeCardOffers = false;
     }
+
+    public GameTestHost Host => _battle.Host;
 
     public FlowManager Flow => GameGraph.FlowManager;
     public SkillsManager Skills => GameGraph.SkillsManager;
@@ -26,7 +29,7 @@ public sealed class SkillsGame : IDisposable
     public TiledBoardManager Board => GameGraph.TiledBoardManager;
     public EnemyWavesManager Waves => GameGraph.EnemyWavesManager;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _battle.Dispose();
 
     /// <summary>Starts the level; the general stands by, so only what a test does touches the enemies.</summary>
     public void Start()
