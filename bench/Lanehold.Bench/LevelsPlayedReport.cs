@@ -7,7 +7,8 @@ namespace Lanehold.Bench;
 
 /// <summary>
 /// Levels 0 to 6 of the real content played headless by a simple player (buys whenever it can, merges once a
-/// second, takes a random card of every offer, declines the revive, closes the end window): how many times faster than real time the game runs.
+/// second, takes a random card of every offer, declines the revive, closes the end window; it buys no upgrades): how
+/// many times faster than real time the game runs.
 /// </summary>
 public static class LevelsPlayedReport
 {
@@ -79,20 +80,6 @@ public static class LevelsPlayedReport
             session.StepUntil(() => flow.GameStep == GameStep.Menu);
         }
         session.Step(2);
-        SpendOnUpgrades();
         return won;
-    }
-
-    private static void SpendOnUpgrades()
-    {
-        var deck = GameGraph.DeckbuildingManager;
-        var units = GameGraph.UnitsUpgradeManager;
-        while (true)
-        {
-            Lanehold.Game.Progression.UnitData? cheapest = deck.CurrentGeneral;
-            foreach (var unit in deck.CurrentUnits)
-                if (unit != null && (cheapest == null || unit.UpgradeCost < cheapest.UpgradeCost)) cheapest = unit;
-            if (cheapest == null || !units.UpgradeUnitWithCurrency(cheapest.Upgrade)) return;
-        }
     }
 }

@@ -54,6 +54,7 @@ if (args.Contains("--allocations"))
     using (var lane = new EnemiesWalkingScene()) AllocationSampler.Sample("enemies walking", lane.Step, 60_000);
     using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
     using (var boss = new BossFightScene()) AllocationSampler.Sample("boss fight", boss.Step, 20_000);
+    using (var aiming = new MiniGameAimingScene()) AllocationSampler.Sample("mini-game aiming", aiming.Step, 20_000);
     using (var skills = new SkillEffectsScene()) AllocationSampler.Sample("skill effects", skills.Round, 100);
     return;
 }
@@ -69,6 +70,7 @@ if (args.Contains("--frames"))
     LevelsPlayedReport.Run();
     ScreensReport.Run();
     UploadsReport.Run();
+    MiniGameAimingReport.Run();
     RenderBenchmark.Run(shot);
     return;
 }

@@ -14,6 +14,8 @@ public static class ScreensReport
 {
     public static void Run()
     {
+        // One game at a time: the scene before leaves its game standing.
+        GameGraph.DestroyGraph();
         using var session = new BoardSession(enterLevel: false);
         var ui = GameGraph.UIManager;
         Print("home window open (menu, world progress, badge)", session, ui.HomeWindow);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.MiniGames;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Screens.Deck;
@@ -23,6 +24,7 @@ public sealed class UIManager : Component
     public HomeWindow? _menuWindow;
     public ReviveWindow? _reviveWindow;
     public Skills.SkillsChoiceWindow? _skillsChoiceWindow;
+    public MinigameWinWindow? _minigameWinWindow;
     public AdPanelWindow? _adPanelWindow;
     public DeckWindow? _deckWindow;
     public TutorialWindow? _tutorialWindow;
@@ -38,6 +40,7 @@ public sealed class UIManager : Component
     public InGameWindow InGameWindow => _inGameWindow ?? throw new InvalidOperationException("UIManager has no in-game window.");
     public WinWindow WinWindow => _winWindow ?? throw new InvalidOperationException("UIManager has no win window.");
     public LoseWindow LoseWindow => _loseWindow ?? throw new InvalidOperationException("UIManager has no lose window.");
+    public MinigameWinWindow MinigameWinWindow => _minigameWinWindow ?? throw new InvalidOperationException("UIManager has no mini-game win window.");
     public DeckWindow DeckWindow => _deckWindow ?? throw new InvalidOperationException("UIManager has no deck window.");
     public AdPanelWindow AdPanelWindow => _adPanelWindow ?? throw new InvalidOperationException("UIManager has no advertisement panel.");
     public ReviveWindow ReviveWindow => _reviveWindow ?? throw new InvalidOperationException("UIManager has no revive window.");
@@ -73,10 +76,13 @@ public sealed class UIManager : Component
         DeckWindow.Init();
         SkillsChoiceWindow.Init();
         _tutorialWindow?.Init();
-        // The new-unit and mini-game win windows come here, in this order.
+        // The new-unit window comes here.
+        MinigameWinWindow.Init();
         ReviveWindow.Init();
         _adPanelWindow?.Init();
-        // The mini-game win, skill-choice, new-unit and deck windows are observed here too, with their windows.
+        // The new-unit and deck windows are observed here too, with their windows.
+        MinigameWinWindow.OnVisibilityStatusChanged -= OnMinigameWinWindowVisibilityChanged;
+        MinigameWinWindow.OnVisibilityStatusChanged += OnMinigameWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged -= OnWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged += OnWinWindowVisibilityChanged;
         LoseWindow.OnVisibilityStatusChanged -= OnLoseWindowVisibilityChanged;
@@ -122,6 +128,27 @@ public sealed class UIManager : Component
                 InGameWindow.Open();
                 break;
         }
+    }
+
+    /// <summary>As the end windows: the coins fly as it starts closing, the reward is paid once it has closed.</summary>
+    private static void OnMinigameWinWindowVisibilityChanged(IWindow window)
+    {
+        switch (window.VisibilityStatus)
+        {
+            case WindowVisibilityStatus.Closing:
+                GameGraph.UIManager.CurrencyWindow.PlayCoinAnim();
+                break;
+            case WindowVisibilityStatus.Closed:
+                GameGraph.FlowManager.OnMinigameEndWindowClosed();
+                break;
+        }
+    }
+
+    public void OpenMinigameWinWindow(int currency, float completionRatio)
+    {
+        MinigameWinWindow.Setup(currency, completionRatio);
+        MinigameWinWindow.Open();
+        CurrencyWindow.Open();
     }
 
     public void OpenMenu()

@@ -1,5 +1,7 @@
 using Lanehold.Engine;
 using Lanehold.Game.Debug;
+using Lanehold.Game.MiniGames;
+using Lanehold.Game.Publishing.Ads;
 using Lanehold.Game.Publishing;
 using Lanehold.Game.Template;
 
@@ -111,7 +113,7 @@ public sealed class FlowManager : Component
         GameGraph.InGameLevelProgressManager.SkillThresholds = GameGraph.SkillsManager;
         GameGraph.InGameLevelProgressManager.Init(() => GameStep == GameStep.Playing, AreAllEnemiesDead, InGameLevelUp);
         GameGraph.UIManager.Init();
-        // The mini-game launcher comes last, with the mini-games.
+        GameGraph.MiniGameLauncher.Init();
     }
 
     public void StartGame()
@@ -202,7 +204,7 @@ public sealed class FlowManager : Component
     public void OnWinWindowClosed()
     {
         GameGraph.Currency.GainCurrency(GameGraph.LevelManager.CurrencyOnWin * GameGraph.GameManager.RewardMultiplier);
-        // The mini-game progress gains 0.2 here, with the mini-games.
+        GameGraph.MinigameProgress.GainMinigameProgress(MinigameProgressRules.GainOnWin);
         bool unlocked = GameGraph.UnitsUpgradeManager.DoUnlockUnit();
         if (unlocked && GameGraph.UIManager.HasNewUnitWindow)
         {
@@ -221,7 +223,7 @@ public sealed class FlowManager : Component
     public void OnLoseWindowClosed()
     {
         GameGraph.Currency.GainCurrency(GameGraph.GameManager.CurrencyOnLose * GameGraph.GameManager.RewardMultiplier);
-        // The mini-game progress gains its share here, with the mini-games.
+        GameGraph.MinigameProgress.GainMinigameProgress(MinigameProgressRules.GainOnLossIn(GameGraph.WorldsManager.CurrentWorld.StartingLevel));
         GameGraph.GameDataManager.SaveData();
         ResetGame();
     }
@@ -230,8 +232,12 @@ public sealed class FlowManager : Component
 
     public void OnMinigameEndWindowClosed()
     {
+        var launcher = GameGraph.MiniGameLauncher;
+        GameGraph.Currency.GainCurrency(launcher.EarnedCurrency * GameGraph.GameManager.RewardMultiplier);
         GameStep = GameStep.Menu;
         GameGraph.GameDataManager.SaveData();
+        launcher.DestroyMiniGame();
+        GameGraph.AdsManagerBridge.ShowInterstitial(CurrentLevel, null, AdPlacement.EndMinigame);
     }
 
     public void ResetGame()
