@@ -22,9 +22,11 @@ public sealed class EnemiesWalkingScene : IDisposable
     /// <summary>
     /// <paramref name="wavePower"/> scales every enemy's life (and damage): the default keeps them alive under the
     /// general's fire from the tower, so that no enemy dies and the scene stays the same frame after frame.
+    /// <paramref name="kinds"/> are the kinds walking, in turn (every kind when left out).
     /// </summary>
-    public EnemiesWalkingScene(int seed = 17, float wavePower = 1e6f, int count = EnemyCount)
+    public EnemiesWalkingScene(int seed = 17, float wavePower = 1e6f, int count = EnemyCount, string[]? kinds = null)
     {
+        kinds ??= Kinds;
         // One game at a time: a game booted earlier in this process is torn down as the debug reset does.
         GameGraph.DestroyGraph();
         _session = new BoardSession(seed);
@@ -35,7 +37,7 @@ public sealed class EnemiesWalkingScene : IDisposable
         var holder = new SceneObject("BenchWave", waves.Transform).Transform;
         for (int i = 0; i < count; i++)
         {
-            var template = waves._enemyTemplates[Kinds[i % Kinds.Length]];
+            var template = waves._enemyTemplates[kinds[i % kinds.Length]];
             var pool = GameGraph.PoolManager.GetPool(template);
             var enemy = pool.Pick();
             enemy.SetPoolParent(pool);
@@ -53,6 +55,8 @@ public sealed class EnemiesWalkingScene : IDisposable
     }
 
     public int Count => _enemies.Count;
+
+    public IReadOnlyList<EnemyBehavior> Enemies => _enemies;
 
     public Runtime Runtime => _session.Runtime;
 

@@ -16,12 +16,13 @@ public sealed class GameContent
 {
     private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources,
         EnemiesDataSet enemies, WaveLayoutsDataSet waves, BossesDataSet bosses, MinionsDataSet minions,
-        MinigameArcherData archer, IReadOnlyList<AmbianceMaterial> ambiances)
+        MinigameArcherData archer, IReadOnlyList<AmbianceMaterial> ambiances, Skills.SkillCardsData skillCards)
     {
         Bosses = bosses;
         Minions = minions;
         Ambiances = ambiances;
         ArcherData = archer;
+        SkillCardsData = skillCards;
         EnemiesDataSet = enemies;
         WaveLayouts = waves;
         UnitsDataSet = units;
@@ -50,6 +51,8 @@ public sealed class GameContent
     public BossesDataSet Bosses { get; }
     /// <summary>minions.json: the allied minions and the zombie.</summary>
     public MinionsDataSet Minions { get; }
+    /// <summary>skill_cards.json: the in-level level-up thresholds and the cards.</summary>
+    public Skills.SkillCardsData SkillCardsData { get; }
 
     /// <summary>minigames.json: the archer mini-game and its precision gauges.</summary>
     public MinigameArcherData ArcherData { get; }
@@ -72,6 +75,7 @@ public sealed class GameContent
         MinionsContentReader.FileName,
         MiniGamesContentReader.FileName,
         AmbiancesContentReader.FileName,
+        SkillCardsContentReader.FileName,
     ];
 
     public static GameContent Load(string contentDirectory)
@@ -107,7 +111,10 @@ public sealed class GameContent
                 throw new ContentException($"{ContentFile.LabelOf(WorldsContentReader.FileName)}: worlds[{i}] \"{worlds.WorldData[i].Name}\": AmbianceTag \"{tag}\" is not one of the ambiances in {ContentFile.LabelOf(AmbiancesContentReader.FileName)}");
         }
 
-        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves, bosses, minions, archer, ambiances);
+        var unitsDataSet = new UnitsDataSet(unitRecords, generalRecords);
+        var skillCards = With(contentDirectory, SkillCardsContentReader.FileName, doc => SkillCardsContentReader.Read(doc, unitsDataSet, enemies));
+
+        return new GameContent(unitsDataSet, worlds, levels, economy, resources, enemies, waves, bosses, minions, archer, ambiances, skillCards);
     }
 
     private static T With<T>(string contentDirectory, string fileName, Func<JsonDocument, T> read)

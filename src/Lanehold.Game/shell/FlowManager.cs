@@ -109,7 +109,8 @@ public sealed class FlowManager : Component
         GameGraph.PlayerTower.Init();
         GameGraph.TimeManager.Init();
         GameGraph.EnemyWavesManager.DoReset();
-        // The skills come here.
+        GameGraph.SkillsManager.Init();
+        GameGraph.InGameLevelProgressManager.SkillThresholds = GameGraph.SkillsManager;
         GameGraph.InGameLevelProgressManager.Init(() => GameStep == GameStep.Playing, AreAllEnemiesDead, InGameLevelUp);
         GameGraph.UIManager.Init();
         GameGraph.MiniGameLauncher.Init();
@@ -132,7 +133,7 @@ public sealed class FlowManager : Component
         GameGraph.CameraManager.StartLevel();
         GameGraph.PlayerTower.StartGame();
         GameGraph.TiledBoardManager.StartGame();
-        // The skills start here.
+        GameGraph.SkillsManager.StartGame();
         GameGraph.InGameLevelProgressManager.StartGame();
     }
 
@@ -140,6 +141,7 @@ public sealed class FlowManager : Component
     {
         // Board, skills and input react first, once they exist; then the window and the time manager.
         GameGraph.TiledBoardManager.OnDisplaySkillCards();
+        GameGraph.SkillsManager.OnDisplaySkillCards();
         GameGraph.InputController.OnLevelUp();
         GameGraph.UIManager.InGameLevelUp();
         GameGraph.TimeManager.InGameLevelUp();
@@ -150,7 +152,7 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // The skills' game over comes here.
+        GameGraph.SkillsManager.OnGameOver();
         GameGraph.TutorialManager.OnGameOver();
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenWinWindow();
@@ -187,7 +189,7 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // The skills' game over comes here.
+        GameGraph.SkillsManager.OnGameOver();
         GameGraph.TutorialManager.OnGameOver();
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenLoseWindow();
@@ -253,7 +255,7 @@ public sealed class FlowManager : Component
         GameGraph.EnemyWavesManager.DeleteWaves();
         GameGraph.EnemyWavesManager.DoReset();
         BossFightOrNull?.ResetBoss();
-        // The skills are reset here.
+        GameGraph.SkillsManager.ResetGame();
     }
 
     public void EndGame()

@@ -43,6 +43,7 @@ public sealed class GameGraph : Component
     public UnitSpawner? _unitSpawner;
     public InputController? _inputController;
     public TrashCanBehavior? _trashCanBehavior;
+    public Skills.SkillsManager? _skillsManager;
     public MiniGameLauncher? _miniGameLauncher;
     public BossFight? _bossFight;
     /// <summary>The authored data of this scene's build.</summary>
@@ -160,6 +161,7 @@ public sealed class GameGraph : Component
     /// <summary>The auto-player of a development build, or none in a release build.</summary>
     public static AutoPlayer? AutoPlayer => Get()._autoPlayer;
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
+    public static Skills.SkillsManager SkillsManager => Need(Get()._skillsManager, nameof(SkillsManager));
     public static Screens.Tutorial.TutorialManager TutorialManager => Need(Get()._tutorialManager, nameof(TutorialManager));
     public static BossFight BossFight => Need(Get()._bossFight, nameof(BossFight));
 

@@ -48,6 +48,9 @@ public class BalanceRunTests(ITestOutputHelper output)
             var options = DebugOptions.Current!;
             options.AutoBuy = false;
             options.AutoMerge = false;
+            // Idle: no purchase, no merge and no skill card either (a free unit or a fire wall is not idleness).
+            idleHost.StepUntil(() => idleHost.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+            GameGraph.InGameLevelProgressManager.SkillThresholds = null;
             var record = idle.Play(1)[0];
             output.WriteLine(BalanceCsv.BalanceRow(record));
             Assert.False(record.Win, "the first level was won without a single unit");

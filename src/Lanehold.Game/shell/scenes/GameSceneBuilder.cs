@@ -66,6 +66,8 @@ public static class GameSceneBuilder
         });
 
         EnemySceneBuilder.ConfigurePools(pools);
+        Skills.SkillsSceneBuilder.ConfigurePools(pools);
+        var skills = Skills.SkillsSceneBuilder.Build(managers, content.SkillCardsData);
 
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
         var minions = MinionTemplates.Build(content.Minions, MinionTemplates.LooksInZombieOrder(content.EnemiesDataSet.Kinds));
@@ -88,6 +90,7 @@ public static class GameSceneBuilder
         board.Board.Tutorial = tutorial;
         board.Spawner.Tutorial = tutorial;
         board.Input.Tutorial = tutorial;
+        uiManager._skillsChoiceWindow = Skills.SkillsChoiceWindowBuilder.Build(ui);
         uiManager._minigameWinWindow = MinigameWinWindowBuilder.Build(ui);
         var miniGameLauncher = MiniGameSceneBuilder.Build(content.ArcherData, palette, ui, managers);
         uiManager.MiniGameEntry = miniGameLauncher;
@@ -114,6 +117,7 @@ public static class GameSceneBuilder
             g._unitSpawner = board.Spawner;
             g._inputController = board.Input;
             g._trashCanBehavior = board.TrashCan;
+            g._skillsManager = skills;
             g._miniGameLauncher = miniGameLauncher;
             g._bossFight = bossFight;
             g._content = content;
