@@ -21,10 +21,17 @@ public sealed class BoardSession : IDisposable
     public int Frames { get; private set; }
 
     /// <summary>Boots the game; with <paramref name="enterLevel"/> presses PLAY and stops the waves (the board alone), else stays on the home menu.</summary>
-    public BoardSession(int seed = 11, bool enterLevel = true)
+    /// <param name="prepareData">Writes files into the fresh data folder before the game starts (publishing settings).</param>
+    public BoardSession(int seed = 11, bool enterLevel = true, Action<string>? prepareData = null)
     {
+        // One game at a time: a game booted earlier in this process is torn down as the debug reset does,
+        // whatever scene of the report ran before.
+        GameGraph.DestroyGraph();
         _data = Directory.CreateTempSubdirectory("lanehold-bench-").FullName;
         Application.ResetForTests(_data);
+        // Each scene is a fresh process: its own publishing layer, not the one of the scene before.
+        Lanehold.Game.Publishing.KelmoPublishing.ResetForTests();
+        prepareData?.Invoke(_data);
         Runtime = new Runtime(seed);
         Runtime.Screen.Width = 540;
         Runtime.Screen.Height = 960;
@@ -191,6 +198,7 @@ public sealed class BoardSession : IDisposable
 
     public void Dispose()
     {
+        Lanehold.Game.Eventkit.EventStorage.Flush();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -19,6 +19,10 @@ public static class UnitsBattleReport
         {
             Measure($"full battle ({battle.UnitCount} units and the general, {EnemiesWalkingScene.EnemyCount} real enemies", battle.Step);
         }
+        using (var boss = new BossFightScene())
+        {
+            Measure($"boss fight ({boss.Bodies} blob bodies, {boss.BossesAlive} walking, {boss.Spawned} spawned enemies, {boss.UnitCount} units and the general, {boss.Allies} allied minions", boss.Step);
+        }
     }
 
     private static void Measure(string what, Action step)

@@ -26,7 +26,7 @@ public class BoardScreenshots
     // One entry per frame: null, or the name of the screenshot to take after that frame.
     private static IEnumerable<string?> Script(Runtime runtime)
     {
-        while (runtime.FindFirst<FlowManager>() is not { IsInitialized: true }) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => runtime.FindFirst<FlowManager>() is { IsInitialized: true }, "the launch")) yield return f;
         foreach (var frame in TapPlay(runtime)) yield return frame;
         runtime.FindFirst<CustomPointer>(includeInactive: true)?.Show();
 
@@ -45,6 +45,12 @@ public class BoardScreenshots
         var frozen = board.FreeTiles.Count > 0 && !board.FreeTiles[0].IsMapTile ? board.FreeTiles[0] : board.Tiles[1];
         frozen.FreezeTile(0f, 30f);
         for (int i = 0; i < 40; i++) yield return null;
+        var bought = Units(board);
+        Assert.Equal(4, bought.Count);
+        ExpectBuyButton(buy);
+        ExpectTiles(board, "the free tiles");
+        ScreenshotRun.ExpectColour("the frozen tile's blue", ScreenOf(frozen.Transform.Position), 8, (r, g, b) => b > r + 25 && b > 120);
+        foreach (var unit in bought) ExpectUnit(unit);
         yield return "first-level-four-bought";
         frozen.StopFreeze();
 
@@ -63,6 +69,10 @@ public class BoardScreenshots
         }
         board.Tiles[9].FreezeTile(0f, 30f);
         for (int i = 0; i < 60; i++) yield return null;
+        var placed = Units(board);
+        Assert.Equal(kinds.Count, placed.Count);
+        foreach (var unit in placed) ExpectUnit(unit);
+        ExpectTiles(board, "the empty tile 6");
         yield return "board-kinds-and-levels";
 
         // Drag the unit of tile 0 over the empty tile 6.
@@ -76,6 +86,10 @@ public class BoardScreenshots
             yield return null;
         }
         for (int i = 0; i < 20; i++) yield return null;
+        var input = GameGraph.InputController;
+        Assert.True(input.DraggingUnit, "the unit is held");
+        Assert.True(board.Tiles[6].IsSelected, "tile 6 is under the unit");
+        ExpectUnit(input.DraggedUnit!);
         yield return "drag-over-a-tile";
 
         // On to the trash can, which grows under the unit.
@@ -86,9 +100,13 @@ public class BoardScreenshots
             yield return null;
         }
         for (int i = 0; i < 20; i++) yield return null;
+        Assert.True(GameGraph.TrashCanBehavior.IsSelected, "the trash can is under the unit");
+        ScreenshotRun.ExpectDetail("the trash can under the unit", trash, 14);
         yield return "drag-over-the-trash-can";
         runtime.Input.SetPointer(trash, false);
         for (int i = 0; i < 16; i++) yield return null;
+        Assert.Null(board.Tiles[0].UnitHeld);
+        ScreenshotRun.ExpectColour("the empty tile 0", ScreenOf(board.Tiles[0].Transform.Position), 6, IsSlab);
         yield return "refund-text";
 
         // Two equal units merge on the target tile.
@@ -107,28 +125,54 @@ public class BoardScreenshots
         for (int i = 0; i < 15; i++) yield return null;
         runtime.Input.SetPointer(b, false);
         for (int i = 0; i < 6; i++) yield return null;
+        var merged = board.Tiles[5].UnitHeld;
+        Assert.True(merged is { MergeLevel: 3 }, "the pair merged to level 3 on tile 5");
+        Assert.Null(left.UnitHeld);
+        ExpectUnit(merged!);
         yield return "merge-effect";
         for (int i = 0; i < 60; i++) yield return null;
+        ExpectUnit(merged!);
+        ScreenshotRun.ExpectColour("the emptied tile 0", ScreenOf(left.Transform.Position), 6, IsSlab);
         yield return "after-merge";
     }
 
     private static IEnumerable<string?> TapPlay(Runtime runtime)
     {
         var home = GameGraph.UIManager.HomeWindow;
-        while (home.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => home.VisibilityStatus == WindowVisibilityStatus.Opened, "the home window opening")) yield return f;
         var play = ScreenOf(home._playButton!.Button.TargetGraphic!.RectTransform!);
         runtime.Input.SetPointer(play, true);
         yield return null;
         runtime.Input.SetPointer(play, false);
-        while (GameGraph.FlowManager.GameStep != GameStep.Playing) yield return null;
-        while (GameGraph.UIManager.InGameWindow.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => GameGraph.FlowManager.GameStep == GameStep.Playing, "the level starting")) yield return f;
+        foreach (var f in ScreenshotRun.Until(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window opening")) yield return f;
     }
 
-    private static Vector2 ScreenOf(RectTransform rect) => rect.LocalToScreen(rect.LocalRect.Center);
-
-    private static Vector2 ScreenOf(Vector3 world)
+    private static List<UnitBehavior> Units(TiledBoardManager board)
     {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
+        var units = new List<UnitBehavior>();
+        foreach (var tile in board.Tiles) if (tile.SceneObject.ActiveInHierarchy && tile.UnitHeld is { } u) units.Add(u);
+        foreach (var tile in board.MapTiles) if (tile.UnitHeld is { } u) units.Add(u);
+        return units;
     }
+
+    // A tile's slab is a light grey, brighter or darker with the light.
+    private static bool IsSlab(int r, int g, int b) => r > 120 && g > 120 && b > 120 && Math.Abs(r - g) < 30 && Math.Abs(g - b) < 30;
+
+    private static void ExpectTiles(TiledBoardManager board, string what)
+    {
+        foreach (var tile in board.FreeTiles)
+            if (!tile.IsMapTile && !tile.IsFrozen) ScreenshotRun.ExpectColour($"{what}: {tile.SceneObject.Name}", ScreenOf(tile.Transform.Position), 5, IsSlab);
+    }
+
+    private static void ExpectUnit(UnitBehavior unit)
+        => ScreenshotRun.ExpectColour($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0)), 8, ScreenshotRun.IsBodyColour, 0.25f);
+
+    // The buy button is the play green, darker while nothing can be bought.
+    private static void ExpectBuyButton(Vector2 at)
+        => ScreenshotRun.ExpectColour("the BUY button's green", at + new Vector2(-70, 0), 12, (r, g, b) => g > r + 40 && g > b + 30, 0.5f);
+
+    private static Vector2 ScreenOf(RectTransform rect) => ScreenshotRun.ScreenOf(rect);
+
+    private static Vector2 ScreenOf(Vector3 world) => ScreenshotRun.ScreenOf(world);
 }

@@ -48,6 +48,15 @@ public class CommandLineParserTests
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png", "--frames", "0")]
     [InlineData("The option --frames is given more than once", "--frames", "1", "--frames", "2")]
+    [InlineData("--levels needs a number of levels of 1 or more, not 0", "--autoplay", "--headless", "--levels", "0")]
+    [InlineData("--seeds needs a number of runs of 1 or more, not -2", "--autoplay", "--headless", "--levels", "3", "--seeds", "-2")]
+    [InlineData("--seeds needs --autoplay", "--headless", "--seeds", "4")]
+    [InlineData("--levels needs --autoplay", "--headless", "--levels", "3")]
+    [InlineData("--report needs --autoplay", "--headless", "--report", "out")]
+    [InlineData("--levels needs --headless", "--autoplay", "--levels", "3")]
+    [InlineData("--seeds needs --levels N", "--autoplay", "--headless", "--seeds", "4")]
+    [InlineData("--report needs --levels N", "--autoplay", "--headless", "--report", "out")]
+    [InlineData("--seeds 10 from --seed 2147483640 runs past the largest seed", "--autoplay", "--headless", "--levels", "1", "--seed", "2147483640", "--seeds", "10")]
     public void Bad_arguments_are_refused_with_a_clear_message(string expected, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
@@ -55,9 +64,18 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void A_balancing_run_reads_its_options_and_auto_play_makes_a_development_build()
+    {
+        var o = CommandLineParser.Parse(new[] { "--headless", "--autoplay", "--levels", "30", "--seeds", "8", "--seed", "5", "--report", "out" });
+        Assert.Equal(new HostOptions { Headless = true, AutoPlay = true, Development = true, Levels = 30, Seeds = 8, Seed = 5, ReportDirectory = "out" }, o);
+        Assert.True(o.IsBalanceRun);
+        Assert.False(CommandLineParser.Parse(new[] { "--autoplay" }).IsBalanceRun);
+    }
+
+    [Fact]
     public void Usage_names_every_option()
     {
-        foreach (var flag in new[] { "--dev", "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--help" })
+        foreach (var flag in new[] { "--dev", "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--help", "--autoplay", "--levels", "--seeds", "--report" })
             Assert.Contains(flag, CommandLineParser.Usage);
     }
 }

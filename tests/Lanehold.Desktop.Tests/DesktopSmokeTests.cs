@@ -7,20 +7,39 @@ public class DesktopSmokeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("lanehold-smoke-").FullName;
 
+    /// <summary>Fresh starts, each under its own new virtual screen: enough to catch a crash of 1 start in 6 (15 misses it 1 time in 15).</summary>
+    private const int Starts = 15;
+    private const int AtOnce = 3;
+
     [WindowFact]
-    public void The_window_draws_frames_and_writes_a_real_screenshot()
+    public void Every_start_of_the_window_reaches_the_home_menu_with_a_clean_standard_error()
     {
         Assert.True(VirtualScreen.Command != null, "CI=true but xvfb-run is missing: install xvfb and xauth.");
-        string shot = Path.Combine(_folder, "shot.png");
-        var result = GameProcess.Run(withScreen: true, "--data-dir", _folder, "--frames", "240", "--screenshot", shot);
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(0, Starts, new ParallelOptions { MaxDegreeOfParallelism = AtOnce }, start =>
+        {
+            string data = Path.Combine(_folder, "start-" + start);
+            string shot = Path.Combine(data, "home.png");
+            var result = GameProcess.Run(withScreen: true, "--data-dir", data, "--frames", "240", "--screenshot", shot);
+            string? problem = Problem(result, data, shot);
+            if (problem != null) failures.Add($"start {start + 1} of {Starts}: {problem}\n{result}");
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n\n", failures));
+    }
 
-        Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.True(File.Exists(shot), $"No screenshot at {shot}.\n{result}");
+    private static string? Problem(GameProcess.Result result, string data, string shot)
+    {
+        if (result.ExitCode != 0) return $"exit code {result.ExitCode}";
+        if (result.Error.Contains("ERROR", StringComparison.Ordinal)) return "standard error holds an error";
+        if (!File.Exists(shot)) return "no screenshot";
+        if (!File.Exists(Path.Combine(data, "lanehold.log"))) return "no log file in the data folder";
         var image = PngImage.Read(shot);
-        Assert.Equal((540, 960), (image.Width, image.Height));
-        Assert.True(image.Pixels.Distinct().Count() >= 16, "The screenshot is (nearly) one colour.");
-        Assert.Empty(Directory.GetFiles(_folder, "*.tmp.png"));
-        Assert.True(File.Exists(Path.Combine(_folder, "lanehold.log")), "No log file in the data folder.");
+        if ((image.Width, image.Height) != (540, 960)) return $"the picture is {image.Width} x {image.Height}";
+        // The home menu's PLAY button: a large patch of its green in the lower half (the loading screen has none).
+        int green = PngImage.CountNear(image, 0, image.Height / 2, image.Width, image.Height, 0x4C, 0xC5, 0x5A, tolerance: 24);
+        if (green < 15_000) return $"the home menu's PLAY button is not drawn ({green} pixels of its green)";
+        if (Directory.GetFiles(data, "*.tmp.png").Length > 0) return "a temporary picture was left";
+        return null;
     }
 
     [Fact]

@@ -13,17 +13,19 @@ public class HudLayoutScreenshots
 
     private static readonly (int W, int H)[] Shapes = [(400, 900), (900, 700), (1024, 768)];
 
-    /// <summary>One window resized between the shapes: a second window in the same process is not safe.</summary>
     [ShotsFact(Variable, "the HUD layout's screenshots")]
     public void Tall_9_20_wide_and_4_3_windows_with_one_and_four_rows()
-        => Assert.Equal(2 * Shapes.Length, ScreenshotRun.Run(Variable, 2, "hud shots", _ => Script(), width: Shapes[0].W, height: Shapes[0].H));
+    {
+        foreach (var (w, h) in Shapes)
+            Assert.Equal(2, ScreenshotRun.Run(Variable, 2, "hud shots", _ => Script(w, h), width: w, height: h));
+    }
 
-    private static IEnumerable<string?> Script()
+    private static IEnumerable<string?> Script(int w, int h)
     {
         var runtime = Runtime.Current!;
-        while (runtime.FindFirst<FlowManager>() is not { IsInitialized: true }) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => runtime.FindFirst<FlowManager>() is { IsInitialized: true }, "the launch")) yield return f;
         var ui = GameGraph.UIManager;
-        while (ui.HomeWindow.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => ui.HomeWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the home window")) yield return f;
         // Past the tutorial, entered through the play button.
         GameGraph.LevelManager.LevelData.SetLevel(1);
         var play = ui.HomeWindow.PlayButton.Button.TargetGraphic!.RectTransform!;
@@ -32,15 +34,8 @@ public class HudLayoutScreenshots
         yield return null;
         runtime.Input.SetPointer(at, false);
         yield return null;
-        while (ui.InGameWindow.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
-        foreach (var (w, h) in Shapes)
-        {
-            Raylib_cs.Raylib.SetWindowSize(w, h);
-            runtime.Screen.Width = w;
-            runtime.Screen.Height = h;
-            for (int i = 0; i < 10; i++) yield return null;
-            foreach (var f in Boards(w, h)) yield return f;
-        }
+        foreach (var f in ScreenshotRun.Until(() => ui.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window")) yield return f;
+        foreach (var f in Boards(w, h)) yield return f;
     }
 
     private static IEnumerable<string?> Boards(int w, int h)
@@ -58,6 +53,9 @@ public class HudLayoutScreenshots
                 tile.SetUsed(true, unit);
             }
             for (int i = 0; i < 40; i++) yield return null;
+            var buy = GameGraph.UIManager.InGameWindow.UnitButton.Button.TargetGraphic!.RectTransform!;
+            ScreenshotRun.ExpectColour("the green BUY button", ScreenshotRun.ScreenOf(buy), 8, (r, g, b) => g > r + 40 && g > b + 20);
+            ScreenshotRun.ExpectDetail("the general on the tower", ScreenshotRun.ScreenOf(GameGraph.PlayerTower._playerGraph!.Position + new System.Numerics.Vector3(0, 0.9f, 0)), 8);
             yield return $"hud-{w}x{h}-{rows}-rows";
         }
     }

@@ -4,6 +4,8 @@ using Lanehold.Engine;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Publishing;
 using Lanehold.Game.Shell;
+using Lanehold.Game.Skills;
+using Lanehold.Game.Template.UI;
 using Lanehold.Game.Template;
 
 namespace Lanehold.Game.Tests;
@@ -24,7 +26,7 @@ public sealed class GameTestHost : IDisposable
     public LogRecorder Recorder { get; } = new();
     private readonly bool _ownsFolder;
 
-    public GameTestHost(int seed = 1, bool boot = true, string? dataDirectory = null)
+    public GameTestHost(int seed = 1, bool boot = true, string? dataDirectory = null, bool development = false)
     {
         _ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "lanehold-test-" + Guid.NewGuid().ToString("N"));
@@ -33,7 +35,7 @@ public sealed class GameTestHost : IDisposable
         Runtime = new Runtime(seed);
         Runtime.Screen.Width = 540;
         Runtime.Screen.Height = 960;
-        if (boot) GameStartup.Boot(Runtime, Options(seed));
+        if (boot) GameStartup.Boot(Runtime, Options(seed) with { Development = development });
     }
 
     /// <summary>Shows the trace lines of these logger tags too (the launcher's, the windows').</summary>
@@ -65,6 +67,12 @@ public sealed class GameTestHost : IDisposable
         LoggerPrefs.LogTagsToDisplay = new List<string> { "" };
     }
 
+    /// <summary>
+    /// Takes a card of every skill-card offer as soon as it can be tapped, a stat-up card when there is one, so the
+    /// lane stays as the test left it. For tests of other subsystems, which an offer's pause would stall.
+    /// </summary>
+    public bool TakeCardOffers { get; set; }
+
     /// <summary>Steps frames; a routine, tween or click listener that failed fails the test at once, as it ends the game.</summary>
     public void Step(int frames = 1)
     {
@@ -72,7 +80,22 @@ public sealed class GameTestHost : IDisposable
         {
             Runtime.Step(Frame);
             if (Runtime.Failure is { } failure) throw new Xunit.Sdk.XunitException($"The game stopped on an error: {failure}\n{failure.Error}");
+            if (TakeCardOffers) TakeOfferIfOpen();
         }
+    }
+
+    private static void TakeOfferIfOpen()
+    {
+        if (!GameGraph.IsReady || GameGraph.Get()._uiManager?._skillsChoiceWindow is not { VisibilityStatus: WindowVisibilityStatus.Opened } window) return;
+        int pick = -1;
+        for (int i = 0; i < window.Holders.Count; i++)
+        {
+            var card = window.Holders[i].Card;
+            if (card == null) continue;
+            if (pick < 0 || card is UnitUpSkillCard) pick = i;
+            if (card is UnitUpSkillCard) break;
+        }
+        if (pick >= 0) window.ChooseCard(pick);
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
@@ -87,6 +110,10 @@ public sealed class GameTestHost : IDisposable
         }
         throw new TimeoutException($"{what} did not happen within {maxFrames} frames.");
     }
+
+    /// <summary>Steps until the flow manager has initialised the game (the launch sequence is over).</summary>
+    public void WaitForLaunch(int maxFrames = 60 * 30)
+        => StepUntil(() => Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, maxFrames, "the launch");
 
     /// <summary>Presses and releases the pointer at a screen point (pixels, bottom-left origin).</summary>
     public void Tap(Vector2 screenPoint)
@@ -134,6 +161,8 @@ public sealed class GameTestHost : IDisposable
 
     public void Dispose()
     {
+        // A background write of the event storage must not land in a folder being deleted.
+        Lanehold.Game.Eventkit.EventStorage.Flush();
         Recorder.Dispose();
         if (_ownsFolder)
         {

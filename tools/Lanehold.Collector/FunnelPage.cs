@@ -14,7 +14,7 @@ internal static class FunnelPage
             <!doctype html><html lang="en"><head><meta charset="utf-8"><meta http-equiv="refresh" content="10">
             <title>Lanehold collector</title><style>
             body{font-family:sans-serif;margin:2em;background:#f6f4ef;color:#222}h1{margin-bottom:0}
-            table{border-collapse:collapse;margin:1em 0 2em}td,th{border:1px solid #ccc;padding:4px 10px;text-align:left}
+            table{border-collapse:collapse;margin:1em 0 2em}td,th{border:1px solid #ccc;padding:4px 10px;text-align:left;vertical-align:top}td{white-space:nowrap}td:last-child{white-space:normal}
             th{background:#e6e1d6}td.n{text-align:right}code{font-size:85%;word-break:break-all}
             </style></head><body><h1>Lanehold collector</h1>
             """);
@@ -29,7 +29,7 @@ internal static class FunnelPage
 
         html.Append("<h2>Sessions</h2><table><tr><th>Installation</th><th>Pings</th><th>First ping (UTC)</th><th>Last ping (UTC)</th></tr>");
         foreach (var s in report.Sessions)
-            html.Append(CultureInfo.InvariantCulture, $"<tr><td><code>{E(s.InstallationId)}</code></td><td class=n>{s.Pings}</td><td>{E(s.FirstPing)}</td><td>{E(s.LastPing)}</td></tr>");
+            html.Append(CultureInfo.InvariantCulture, $"<tr><td><code>{E(s.InstallationId)}</code></td><td class=n>{s.Pings}</td><td>{When(s.FirstPing)}</td><td>{When(s.LastPing)}</td></tr>");
         if (report.Sessions.Count == 0) html.Append("<tr><td colspan=4>No ping yet.</td></tr>");
         html.Append("</table>");
 
@@ -38,7 +38,7 @@ internal static class FunnelPage
         {
             var made = DateTimeOffset.FromUnixTimeMilliseconds(Math.Clamp(e.LocalTsMillis, 0, 253402300799999)).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
             html.Append(CultureInfo.InvariantCulture,
-                $"<tr><td class=n>{e.Id}</td><td>{E(e.ReceivedUtc)}</td><td>{E(e.EventType)}</td><td>{made}</td><td>{(e.Online ? "yes" : "no")}</td><td><code>{E(e.Value)}</code></td></tr>");
+                $"<tr><td class=n>{e.Id}</td><td>{When(e.ReceivedUtc)}</td><td>{E(e.EventType)}</td><td>{made}</td><td>{(e.Online ? "yes" : "no")}</td><td><code>{E(e.Value)}</code></td></tr>");
         }
         if (report.LatestEvents.Count == 0) html.Append("<tr><td colspan=6>No event yet.</td></tr>");
         html.Append("</table></body></html>");
@@ -46,4 +46,9 @@ internal static class FunnelPage
     }
 
     private static string E(string text) => WebUtility.HtmlEncode(text);
+
+    /// <summary>A stored UTC time to the second.</summary>
+    private static string When(string stored)
+        => DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t)
+            ? t.ToUniversalTime().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) : E(stored);
 }

@@ -1,3 +1,4 @@
+using Lanehold.Desktop.Balance;
 using Lanehold.Desktop.CommandLine;
 using Lanehold.Desktop.Debugging;
 using Lanehold.Desktop.Screenshots;
@@ -42,11 +43,35 @@ public static class DesktopHost
             error.WriteLine($"Lanehold: {sceneProblem}.");
             return ExitCodes.BadInput;
         }
+        if (options.ReportDirectory != null && BalanceReport.CheckWritable(options.ReportDirectory) is { } reason)
+        {
+            error.WriteLine($"Lanehold: {reason}");
+            return ExitCodes.BadInput;
+        }
+        // Several seeds need one first seed that all the runs count from.
+        if (options.IsBalanceRun && options.Seeds > 1) return BalanceSeeds.Run(options with { Seed = options.Seed ?? ClockSeed() & 0x3FFFFFFF }, output, error);
 
+        // A balancing run starts from a fresh save of its own and leaves the player's alone.
+        string? scratchData = options.IsBalanceRun && options.DataDirectory == null
+            ? Path.Combine(Path.GetTempPath(), "lanehold-run-" + Guid.NewGuid().ToString("N"))
+            : null;
+        try
+        {
+            return RunWithDataFolder(options, scratchData, output, error);
+        }
+        finally
+        {
+            if (scratchData != null)
+                try { Directory.Delete(scratchData, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static int RunWithDataFolder(HostOptions options, string? scratchData, TextWriter output, TextWriter error)
+    {
         string dataPath;
         try
         {
-            dataPath = Path.GetFullPath(options.DataDirectory ?? Application.DefaultDataPath());
+            dataPath = Path.GetFullPath(scratchData ?? options.DataDirectory ?? Application.DefaultDataPath());
             DataFolderCheck.EnsureUsable(dataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -59,35 +84,46 @@ public static class DesktopHost
         Application.IsDevelopmentBuild = options.Development;
         DesktopDevice.Apply();
 
-        var console = new ConsoleLogSink(output, error);
+        // A balancing run prints one line per level; the game's own lines stay in the log file.
+        var console = new ConsoleLogSink(output, error, options.IsBalanceRun ? LogSeverity.Warning : LogSeverity.Info);
         EngineLog.Sink consoleSink = console.Write;
         EngineLog.AddSink(consoleSink);
         LogFileSink? file = null;
         EngineLog.Sink? fileSink = null;
         try
         {
-            try
+            // A scratch folder is deleted at the end: a log there would be written for nobody.
+            if (scratchData == null) file = OpenLogFile(dataPath);
+            if (file != null)
             {
-                file = LogFileSink.Open(dataPath);
                 fileSink = file.Write;
                 EngineLog.AddSink(fileSink);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Warning($"No log file in \"{dataPath}\": {e.Message}");
             }
             // Every run draws differently unless asked to replay one; the log keeps the seed for that.
             int seed = options.Seed ?? ClockSeed();
             EngineLog.Info($"Lanehold {Application.Version} starting: data in \"{dataPath}\", seed {seed}"
                 + (options.Seed == null ? $" (from the clock; --seed {seed} replays it)" : "")
                 + (options.Development ? ", development build" : "") + (options.Headless ? ", headless" : ""));
-            return RunGame(options, seed);
+            return RunGame(options, seed, output);
         }
         finally
         {
             if (fileSink != null) EngineLog.RemoveSink(fileSink);
             EngineLog.RemoveSink(consoleSink);
             file?.Dispose();
+        }
+    }
+
+    private static LogFileSink? OpenLogFile(string dataPath)
+    {
+        try
+        {
+            return LogFileSink.Open(dataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"No log file in \"{dataPath}\": {e.Message}");
+            return null;
         }
     }
 
@@ -100,7 +136,7 @@ public static class DesktopHost
     /// <summary>A seed from the clock and the process id, so two games started in the same tick still differ.</summary>
     internal static int ClockSeed() => HashCode.Combine(DateTime.UtcNow.Ticks, Environment.ProcessId, Environment.TickCount64);
 
-    private static int RunGame(HostOptions options, int seed)
+    private static int RunGame(HostOptions options, int seed, TextWriter output)
     {
         try
         {
@@ -108,11 +144,16 @@ public static class DesktopHost
             var gameOptions = new GameOptions
             {
                 Development = options.Development,
+                AutoPlay = options.AutoPlay,
                 Seed = seed,
                 ContentDirectory = AssetLocator.ContentDirectory,
             };
             int code;
-            if (options.Headless)
+            if (options.IsBalanceRun)
+            {
+                code = BalanceCommand.RunOne(runtime, gameOptions, options, output);
+            }
+            else if (options.Headless)
             {
                 HeadlessLoop.Run(runtime, gameOptions, options.Frames);
                 code = ExitCodes.Success;

@@ -1,16 +1,30 @@
+using System.Runtime.InteropServices;
 using Lanehold.Engine;
 
 namespace Lanehold.Desktop.Hosting;
 
-/// <summary>Turns the game's quit request and Ctrl+C into one flag the loop reads each frame.</summary>
+/// <summary>
+/// Turns the game's quit request, Ctrl+C and a termination request (the system shutting down) into one flag
+/// the loop reads each frame, so the game ends its loop and saves what it must before the process exits.
+/// </summary>
 internal sealed class QuitSignal : IDisposable
 {
     private volatile bool _requested;
+    private readonly PosixSignalRegistration? _terminate;
 
     public QuitSignal()
     {
         Application.QuitRequested += OnQuit;
         Console.CancelKeyPress += OnCancel;
+        if (!OperatingSystem.IsWindows()) _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnTerminate);
+    }
+
+    private void OnTerminate(PosixSignalContext context)
+    {
+        // A second request ends the process at once.
+        if (_requested) return;
+        context.Cancel = true;
+        _requested = true;
     }
 
     public bool Requested => _requested;
@@ -29,5 +43,6 @@ internal sealed class QuitSignal : IDisposable
     {
         Application.QuitRequested -= OnQuit;
         Console.CancelKeyPress -= OnCancel;
+        _terminate?.Dispose();
     }
 }

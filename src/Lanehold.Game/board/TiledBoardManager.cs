@@ -43,6 +43,9 @@ public sealed class TiledBoardManager : Component
     /// <summary>Raised after every layout with the row count (the camera frames the board by it).</summary>
     public event Action<int>? OnBoardLaidOut;
 
+    /// <summary>Raised once per merge of a pair, with the merge level of the new unit (the balance reports count them).</summary>
+    public event Action<int>? OnUnitsMerged;
+
     /// <summary>The tutorial's rules for the new-unit tile; none while there is no tutorial.</summary>
     public IBoardTutorial? Tutorial { get; set; }
 
@@ -221,6 +224,7 @@ public sealed class TiledBoardManager : Component
             unit.SceneObject.Destroy();
             partnerUnit.SceneObject.Destroy();
             Spawner.SpawnMergedUnit(data, mergeLevel, partner);
+            OnUnitsMerged?.Invoke(mergeLevel);
             if (recursive) TryMergeUnits(true);
             return true;
         }

@@ -20,14 +20,13 @@ internal static class BossesContentReader
         var fight = root.Object("BossFight");
         string small = fight.String("SmallEnemy");
         var spawn = fight.Vector("BossSpawnPos");
-        float rand = fight.Float("MinionSpawnPosRand");
-        fight.AtLeast("MinionSpawnPosRand", rand, 0f, "the radius of the circle the groups stand on around the boss");
+        float rand = fight.Float("MinionSpawnPosRand", ContentRanges.Size);
         if (spawn.Z <= 10f) throw fight.Error($"BossSpawnPos z is {Show(spawn.Z)}, must be above 10 (the boss lands far down the lane)");
         fight.CheckNoUnknownFields();
 
         var bosses = new List<BossKindData>();
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var entry in root.Objects("bosses"))
+        foreach (var entry in root.Objects("bosses", ContentRanges.MaxKinds))
         {
             string name = entry.String("Name");
             entry.Name(name);
@@ -43,36 +42,26 @@ internal static class BossesContentReader
     {
         if (!entry.Has("Kind")) throw entry.Error($"Kind is missing (one of {string.Join(", ", Enum.GetNames<BossKind>())})");
         var kind = entry.Enum("Kind", BossKind.Orc);
-        var life = new List<float>(entry.FloatList("LifeByLevel"));
-        var damages = new List<float>(entry.FloatList("DamagesByLevel"));
+        var life = new List<float>(entry.FloatList("LifeByLevel", ContentRanges.Stat, ContentRanges.MaxStatTable));
+        var damages = new List<float>(entry.FloatList("DamagesByLevel", ContentRanges.Stat, ContentRanges.MaxStatTable));
         const string why = "boss levels past the table continue with the ratio of its last two entries; with fewer, a boss level past its end cannot be reached";
         entry.MinCount("LifeByLevel", life, 2, why);
         entry.MinCount("DamagesByLevel", damages, 2, why);
-        entry.AllAbove("LifeByLevel", life, 0f);
-        entry.AllAbove("DamagesByLevel", damages, 0f);
 
-        float interval = entry.Float("AttackInterval");
-        entry.Above("AttackInterval", interval, 0f);
-        float firstDelay = entry.Float("FirstAttackDelay");
-        entry.AtLeast("FirstAttackDelay", firstDelay, 0f);
-        float speed = entry.Float("MoveSpeed");
-        entry.Above("MoveSpeed", speed, 0f, "units per second towards the tower");
-        float range = entry.Float("AttackRange");
-        entry.Above("AttackRange", range, 0f);
-        float spawnInterval = entry.Float("MinionsSpawnInterval");
-        entry.Above("MinionsSpawnInterval", spawnInterval, 0f);
-        var group = entry.IntList("NbSmallMinionsInSpawnRange");
+        float interval = entry.Float("AttackInterval", ContentRanges.Seconds);
+        float firstDelay = entry.Float("FirstAttackDelay", ContentRanges.SecondsOrZero);
+        float speed = entry.Float("MoveSpeed", ContentRange.Above(0, 50));
+        float range = entry.Float("AttackRange", ContentRanges.Reach);
+        float spawnInterval = entry.Float("MinionsSpawnInterval", ContentRanges.Seconds);
+        var group = entry.IntList("NbSmallMinionsInSpawnRange", ContentRange.Within(0, 100), 2);
         if (group.Length != 2) throw entry.Error($"NbSmallMinionsInSpawnRange must be [min, max], found {group.Length} numbers");
         if (group[0] < 1 || group[1] < group[0])
             throw entry.Error($"NbSmallMinionsInSpawnRange is [{group[0]}, {group[1]}], needs 1 <= min <= max (enemies per group, both ends included)");
-        float gameOver = entry.Float("GameOverDistance");
-        entry.Above("GameOverDistance", gameOver, 0f, "the depth at which the boss has reached the tower");
-        float duration = entry.Float("AttackDuration");
-        entry.Above("AttackDuration", duration, 0f);
-        float radius = entry.Float("AgentRadius");
-        entry.Above("AgentRadius", radius, 0f);
-        int lifeColumn = entry.Int("LifeColumnId", 0);
-        int damagesColumn = entry.Int("DamagesColumnId", 0);
+        float gameOver = entry.Float("GameOverDistance", ContentRanges.Reach);
+        float duration = entry.Float("AttackDuration", ContentRanges.Seconds);
+        float radius = entry.Float("AgentRadius", ContentRange.Above(0, 5));
+        int lifeColumn = entry.Int("LifeColumnId", 0, ContentRange.Within(0, 1000));
+        int damagesColumn = entry.Int("DamagesColumnId", 0, ContentRange.Within(0, 1000));
 
         float angle = 60f, force = 0f, pushTime = 0.5f, stats = 0.5f, size = 0.7f;
         int divisions = 1, resource = 0;
@@ -80,12 +69,9 @@ internal static class BossesContentReader
         switch (kind)
         {
             case BossKind.IceWizard:
-                int tiles = entry.Int("FreezeTileCount");
-                entry.AtLeast("FreezeTileCount", tiles, 1);
-                float warning = entry.Float("WarningFreezeTileDuration");
-                entry.AtLeast("WarningFreezeTileDuration", warning, 0f);
-                float freeze = entry.Float("FreezeTileDuration");
-                entry.Above("FreezeTileDuration", freeze, 0f);
+                int tiles = entry.Int("FreezeTileCount", ContentRange.Within(1, 16));
+                float warning = entry.Float("WarningFreezeTileDuration", ContentRanges.SecondsOrZero);
+                float freeze = entry.Float("FreezeTileDuration", ContentRanges.Seconds);
                 bool occupied = entry.Bool("PrioritiseOccupiedTiles", true);
                 float needed = warning + freeze + IceWizardBossData.ThawMargin;
                 if (interval < needed)
@@ -101,24 +87,19 @@ internal static class BossesContentReader
             default:
                 if (kind == BossKind.Orc)
                 {
-                    angle = entry.Float("AttackAngle");
+                    angle = entry.Float("AttackAngle", ContentRanges.Degrees);
                     if (!(angle > 0f) || angle > 180f) throw entry.Error($"AttackAngle is {Show(angle)}, must be above 0 and at most 180 (degrees from the forward direction)");
-                    force = entry.Float("PushForce");
-                    entry.AtLeast("PushForce", force, 0f);
-                    pushTime = entry.Float("PushTime");
-                    entry.Above("PushTime", pushTime, 0f, "also the stun's length");
+                    force = entry.Float("PushForce", ContentRange.Within(0, 100));
+                    pushTime = entry.Float("PushTime", ContentRanges.Seconds);
                 }
                 else
                 {
-                    divisions = entry.Int("NbDivision");
+                    divisions = entry.Int("NbDivision", ContentRange.Within(0, 100));
                     if (divisions < 1 || divisions > MaxDivisions)
                         throw entry.Error($"NbDivision is {divisions}, must be within 1..{MaxDivisions} (each split counts 5 - NbDivision kills)");
-                    stats = entry.Float("StatsDivisionRatio");
-                    size = entry.Float("SizeDivisionRatio");
-                    Ratio(entry, "StatsDivisionRatio", stats);
-                    Ratio(entry, "SizeDivisionRatio", size);
-                    resource = entry.Int("ResourceOnKill");
-                    entry.AtLeast("ResourceOnKill", resource, 0, "paid at every death");
+                    stats = entry.Float("StatsDivisionRatio", ContentRanges.Ratio);
+                    size = entry.Float("SizeDivisionRatio", ContentRanges.Ratio);
+                    resource = entry.Int("ResourceOnKill", ContentRanges.Amount);
                 }
                 data = new BossData
                 {
@@ -163,11 +144,6 @@ internal static class BossesContentReader
             if (boss.Kind == BossKind.Blob && boss.NbDivision > 1 && !named.Contains(boss.Name))
                 throw new ContentException($"{file}: bosses[{i.ToString(CultureInfo.InvariantCulture)}] \"{boss.Name}\": a splitting blob must be a world's boss (no world names it): its children are copies of the world's boss template");
         }
-    }
-
-    private static void Ratio(ContentObject entry, string field, float value)
-    {
-        if (!(value > 0f) || value > 1f) throw entry.Error($"{field} is {Show(value)}, must be above 0 and at most 1 (each split is scaled by it once more)");
     }
 
     private static string Show(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);

@@ -24,7 +24,7 @@ internal static class MinionsContentReader
 
     private static List<MinionTemplateData> ReadKind(ContentObject root, string field, MinionLook look)
     {
-        var entries = root.Objects(field);
+        var entries = root.Objects(field, ContentRanges.MaxMergeTable);
         if (entries.Count != TemplatesPerKind)
             throw root.Error($"{field} has {entries.Count} minion templates, needs {TemplatesPerKind} (one per merge level 0..{TemplatesPerKind - 1})");
         var result = new List<MinionTemplateData>(entries.Count);
@@ -35,16 +35,11 @@ internal static class MinionsContentReader
 
     private static MinionTemplateData ReadTemplate(ContentObject entry, string name, MinionLook look)
     {
-        float range = entry.Float("AttackRange");
-        entry.Above("AttackRange", range, 0f, "the melee reach");
-        float interval = entry.Float("AttackInterval", 1f);
-        entry.Above("AttackInterval", interval, 0f);
-        float speed = entry.Float("AgentSpeed");
-        entry.Above("AgentSpeed", speed, 0f, "the walking speed");
-        float radius = entry.Float("AgentRadius");
-        entry.Above("AgentRadius", radius, 0f);
-        float scale = entry.Float("Scale", 1f);
-        entry.Above("Scale", scale, 0f, "the figure's size");
+        float range = entry.Float("AttackRange", ContentRanges.Reach);
+        float interval = entry.Float("AttackInterval", 1f, ContentRanges.Seconds);
+        float speed = entry.Float("AgentSpeed", ContentRange.Above(0, 50));
+        float radius = entry.Float("AgentRadius", ContentRange.Above(0, 5));
+        float scale = entry.Float("Scale", 1f, ContentRange.Above(0, 5));
         entry.CheckNoUnknownFields();
         return new MinionTemplateData { Name = name, Look = look, AttackRange = range, AttackInterval = interval, AgentSpeed = speed, AgentRadius = radius, Scale = scale };
     }

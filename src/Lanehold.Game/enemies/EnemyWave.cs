@@ -18,6 +18,8 @@ public sealed class EnemyWave : Component
 
     private List<EnemyBehavior> _enemies = new();
     private List<EnemyBehavior> _additionalEnemies = new();
+    // Added enemies that died and went back to their pool: they still count in the wave's progress.
+    private int _additionalGone;
     private List<Vector3> _enemiesInitPositions = new();
     private readonly List<EnemyBehavior> _scratch = new();
     private float _wavePowerMultiplierIncrement = EnemyWavesManager.DefaultWavePowerMultiplierIncrement;
@@ -34,6 +36,7 @@ public sealed class EnemyWave : Component
     {
         _enemies = new List<EnemyBehavior>();
         _additionalEnemies = new List<EnemyBehavior>();
+        _additionalGone = 0;
         _enemiesInitPositions = new List<Vector3>();
         OnWaveProgressChanged = null;
     }
@@ -79,7 +82,7 @@ public sealed class EnemyWave : Component
     {
         get
         {
-            int total = _enemies.Count + _additionalEnemies.Count;
+            int total = _enemies.Count + _additionalEnemies.Count + _additionalGone;
             return total == 0 ? 1f : (total - NbEnemiesLeft) / (float)total;
         }
     }
@@ -154,6 +157,7 @@ public sealed class EnemyWave : Component
             _additionalEnemies[i].ReturnToPool();
         }
         _additionalEnemies.Clear();
+        _additionalGone = 0;
         OnWaveProgressChanged?.Invoke(0f);
         float power = GetWavePowerMultiplier(waveIndex);
         for (int i = 0; i < _enemies.Count; i++)
@@ -179,19 +183,35 @@ public sealed class EnemyWave : Component
         _additionalEnemies.Add(enemy);
     }
 
+    /// <summary>A dead added enemy leaves the wave for its pool; it still counts as one of the wave's killed. False when it was not one of them.</summary>
+    public bool ForgetAdditional(EnemyBehavior enemy)
+    {
+        int i = _additionalEnemies.IndexOf(enemy);
+        if (i < 0 || enemy.IsAlive) return false;
+        _additionalEnemies.RemoveAt(i);
+        _additionalGone++;
+        return true;
+    }
+
     public void OnEnemyDeath() => OnWaveProgressChanged?.Invoke(WaveProgress);
 
-    /// <summary>Up to <paramref name="nbEnemies"/> alive enemies in a random order (each drawn a fresh random identifier).</summary>
+    /// <summary>
+    /// Up to <paramref name="nbEnemies"/> alive enemies in a random order, drawn from the run's seeded source so a
+    /// replay strikes the same ones.
+    /// </summary>
     public List<EnemyBehavior> GetRandomEnemies(int nbEnemies)
     {
         _scratch.Clear();
         AddAliveTo(_scratch);
-        var keyed = new (Guid Key, EnemyBehavior Enemy)[_scratch.Count];
-        for (int i = 0; i < keyed.Length; i++) keyed[i] = (Guid.NewGuid(), _scratch[i]);
-        Array.Sort(keyed, static (a, b) => a.Key.CompareTo(b.Key));
-        int n = Math.Clamp(nbEnemies, 0, keyed.Length);
+        int n = Math.Clamp(nbEnemies, 0, _scratch.Count);
         var result = new List<EnemyBehavior>(n);
-        for (int i = 0; i < n; i++) result.Add(keyed[i].Enemy);
+        // A partial shuffle: each pick is uniform among the enemies not picked yet.
+        for (int i = 0; i < n; i++)
+        {
+            int j = Rng.Range(i, _scratch.Count);
+            (_scratch[i], _scratch[j]) = (_scratch[j], _scratch[i]);
+            result.Add(_scratch[i]);
+        }
         return result;
     }
 

@@ -3,14 +3,22 @@ using Lanehold.Engine;
 
 namespace Lanehold.Game.Enemies;
 
-/// <summary>One hit on the target, landing 0.2 s after the swing, with a short lunge toward it.</summary>
+/// <summary>
+/// One hit on the target, landing 0.2 s after the swing, with a short lunge toward it. The lunge is stepped by
+/// the body itself (no tween per hit), so a fight allocates nothing.
+/// </summary>
 public class SimpleMeleeMinionEntity : MinionEntity
 {
     public const float HitDelay = 0.2f;
     private const float PunchDistance = 0.1f;
     private const float PunchDuration = 0.4f;
 
-    private Action? _onPunchEnd;
+    // The lunge in progress: where it started, towards what, how far in; negative time when there is none.
+    private Vector3 _punchStart;
+    private Vector3 _punchDirection;
+    private float _punchTime = -1f;
+
+    public bool IsPunching => _punchTime >= 0f;
 
     public override void DoAttack()
     {
@@ -25,7 +33,32 @@ public class SimpleMeleeMinionEntity : MinionEntity
             var to = target.Transform.Position - Transform.Position;
             if (to.LengthSquared() > 1e-8f) direction = Vector3.Normalize(to);
         }
-        Transform.PunchPosition(direction * PunchDistance, PunchDuration, 0, 1f).OnComplete(_onPunchEnd ??= OnPunchEnd);
+        if (IsPunching) Transform.Position = _punchStart;
+        _punchStart = Transform.Position;
+        _punchDirection = direction;
+        _punchTime = 0f;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_punchTime < 0f) return;
+        // A stun or a death takes the body over: the lunge is dropped where it stands.
+        if (IsDead || CurrentStatus == MinionStatus.Stunned)
+        {
+            _punchTime = -1f;
+            return;
+        }
+        _punchTime += Time.DeltaTime;
+        float t = _punchTime / PunchDuration;
+        if (t >= 1f)
+        {
+            _punchTime = -1f;
+            Transform.Position = _punchStart;
+            OnPunchEnd();
+            return;
+        }
+        Transform.Position = _punchStart + _punchDirection * (PunchDistance * MathF.Sin(MathF.PI * t));
     }
 
     private void OnPunchEnd()
@@ -37,9 +70,15 @@ public class SimpleMeleeMinionEntity : MinionEntity
             CurrentStatus = MinionStatus.Moving;
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _punchTime = -1f;
+    }
+
     protected override void OnCloned()
     {
         base.OnCloned();
-        _onPunchEnd = null;
+        _punchTime = -1f;
     }
 }

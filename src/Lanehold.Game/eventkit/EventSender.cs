@@ -230,6 +230,7 @@ public sealed class EventSender : IEventSender
         pending.AddRange(_pendingEvents);
         _pendingEvents.Clear();
         if (stored.Count + pending.Count > 0) Restore(stored, pending);
+        EventStorage.Flush();
     }
 
     /// <summary>What the host does when it quits (tests call it directly).</summary>

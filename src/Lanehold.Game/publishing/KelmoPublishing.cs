@@ -42,6 +42,7 @@ public static class KelmoPublishing
     public static void ResetForTests()
     {
         IsInitialized = false;
+        Eventkit.EventStorage.Flush();
         KelmoPublishingBehaviour.ResetForTests();
         InstallationIdProvider.ResetCache();
         Eventkit.AttributionSdk.ResetForTests();

@@ -25,6 +25,8 @@ public static class GameStartup
     {
         var content = GameContent.Load(options.ContentDirectory);
         Application.IsDevelopmentBuild = options.Development;
+        var debugOptions = Debug.DebugOptions.OnStartup();
+        if (options.AutoPlay) debugOptions.AutoPlay = true;
         Application.TargetFrameRate = 60;
         runtime.Random.InitState(options.Seed);
         runtime.Scenes.Register(LauncherSceneIndex, "Launcher", LauncherSceneBuilder.Build);

@@ -77,7 +77,7 @@ public sealed class LevelManager : Component
             else GameGraph.Currency.SetCurrency(TotalCurrency(level));
         }
         if (resetUpgrades is UpgradeReset.Reset or UpgradeReset.ResetAndUpgrade) GameGraph.UnitsUpgradeManager.ResetAllUpgrades();
-        // ResetAndUpgrade and Upgrade then let the auto-player spend the currency on upgrades, once it exists.
+        if (resetUpgrades is UpgradeReset.ResetAndUpgrade or UpgradeReset.Upgrade) GameGraph.AutoPlayer?.CheckUpgradeUnits();
     }
 
     protected override void Update()

@@ -18,6 +18,39 @@ public sealed class PngImage
         Pixels = pixels;
     }
 
+    /// <summary>The pixel at (x, y) from the top-left, as (r, g, b).</summary>
+    public (int R, int G, int B) At(int x, int y)
+    {
+        uint p = Pixels[y * Width + x];
+        return ((int)(p >> 24), (int)((p >> 16) & 0xFF), (int)((p >> 8) & 0xFF));
+    }
+
+    /// <summary>Pixels of the box [x0, x1) x [y0, y1) (top-left origin, clipped to the picture) that match.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                var (r, g, b) = At(x, y);
+                if (match(r, g, b)) count++;
+            }
+        return count;
+    }
+
+    /// <summary>Pixels of the box within <paramref name="tolerance"/> of the colour on every channel.</summary>
+    public static int CountNear(PngImage image, int x0, int y0, int x1, int y1, int r, int g, int b, int tolerance)
+        => image.Count(x0, y0, x1, y1, (pr, pg, pb) => Math.Abs(pr - r) <= tolerance && Math.Abs(pg - g) <= tolerance && Math.Abs(pb - b) <= tolerance);
+
+    /// <summary>Distinct colours in the box, a sign that something with shading or detail is drawn there.</summary>
+    public int DistinctColours(int x0, int y0, int x1, int y1)
+    {
+        var seen = new HashSet<uint>();
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++) seen.Add(Pixels[y * Width + x] | 0xFF);
+        return seen.Count;
+    }
+
     public static PngImage Read(string path)
     {
         byte[] file = File.ReadAllBytes(path);

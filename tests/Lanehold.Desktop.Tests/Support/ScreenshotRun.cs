@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanehold.Desktop.Hosting;
 using Lanehold.Desktop.Rendering;
 using Lanehold.Desktop.Screenshots;
@@ -7,69 +8,180 @@ using Raylib_cs;
 
 namespace Lanehold.Desktop.Tests.Support;
 
-/// <summary>Runs only when <c>variable</c> names a folder, in a process that has a display (xvfb-run dotnet test).</summary>
+/// <summary>
+/// Runs on CI (under xvfb-run) and wherever <c>variable</c> names a folder to keep the pictures in; skipped
+/// elsewhere, as it opens a window in the test process.
+/// </summary>
 public sealed class ShotsFactAttribute : FactAttribute
 {
     /// <param name="subject">What the run writes, for the skip reason ("the board's screenshots").</param>
     public ShotsFactAttribute(string variable, string subject)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)))
-            Skip = $"Set {variable} to a folder (and run under xvfb-run) to write {subject}.";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)) && !VirtualScreen.OnCi)
+            Skip = $"Set {variable} to a folder (and run under xvfb-run) to write {subject}; CI runs it.";
     }
 }
 
 /// <summary>
 /// Boots the real game in a portrait window of this process and draws it frame by frame with the real
-/// renderer, writing a PNG into the folder the environment variable names whenever the script asks.
+/// renderer, writing a PNG whenever the script asks and checking the regions the script said it must show
+/// (<see cref="Expect"/>). Every wait of a script has a cap (<see cref="Until"/>), so a broken flow fails
+/// instead of hanging.
 /// </summary>
 public static class ScreenshotRun
 {
     public const int Width = 540;
     public const int Height = 960;
 
+    private static readonly List<(string What, Func<PngImage, string?> Check)> Pending = new();
+    // The size of the window of the run in progress.
+    private static int _width = Width, _height = Height;
+
+    // Held for the whole test process: closing the only client of the virtual screen between two runs
+    // resets the server just as the next window connects, which crashes the window library.
+    private static DisplayProbe? _heldDisplay;
+
     /// <summary>
     /// Steps one frame per entry of <paramref name="script"/>: null, or the name of the screenshot to take
-    /// after that frame. Returns the number of screenshots written.
+    /// after that frame. Returns the number of screenshots written, each one checked.
     /// </summary>
     public static int Run(string variable, int seed, string windowTitle, Func<Runtime, IEnumerable<string?>> script,
-        string dataPrefix = "lanehold-shots-", int width = Width, int height = Height)
+        string dataPrefix = "lanehold-shots-", bool development = false, int width = Width, int height = Height)
     {
-        string folder = Environment.GetEnvironmentVariable(variable)!;
+        string? asked = Environment.GetEnvironmentVariable(variable);
+        string folder = string.IsNullOrEmpty(asked) ? Directory.CreateTempSubdirectory("lanehold-pictures-").FullName : asked;
         Directory.CreateDirectory(folder);
+        if (_heldDisplay == null)
+        {
+            var problem = DisplayProbe.Problem(out _heldDisplay);
+            Assert.True(problem == null, $"No display for the screenshots ({problem}): run under xvfb-run.");
+        }
         // A throwaway data folder, so a run never reads or overwrites a player's save.
         string data = Directory.CreateTempSubdirectory(dataPrefix).FullName;
         Application.ResetForTests(data);
+        // A fresh process's statics: an earlier run in this process left its graph and launcher behind.
+        Lanehold.Game.Shell.ApplicationLauncher.ResetStatics();
+        GameGraph.ResetStatics();
+        Lanehold.Game.Publishing.KelmoPublishing.ResetForTests();
+        Lanehold.Game.Debug.DebugOptionsEvents.ClearAll();
+        Pending.Clear();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        _width = width;
+        _height = height;
         Raylib.InitWindow(width, height, windowTitle);
+        bool passed = false;
         try
         {
             var runtime = new Runtime(seed);
             runtime.Screen.Width = width;
             runtime.Screen.Height = height;
-            GameStartup.Boot(runtime, new GameOptions { Seed = seed, ContentDirectory = AssetLocator.ContentDirectory });
+            GameStartup.Boot(runtime, new GameOptions { Seed = seed, ContentDirectory = AssetLocator.ContentDirectory, Development = development });
             using var renderer = new FrameRenderer(runtime);
             int written = 0;
             foreach (var shot in script(runtime))
             {
                 runtime.Step(1f / 60f);
+                if (runtime.Failure is { } failure) Assert.Fail($"The game stopped on an error: {failure}\n{failure.Error}");
                 renderer.DrawOffscreen();
                 Raylib.BeginDrawing();
                 renderer.Draw();
+                string? path = null;
                 if (shot != null)
                 {
                     Rlgl.DrawRenderBatchActive();
-                    ScreenshotWriter.CaptureScreen(Path.Combine(folder, shot + ".png"));
+                    path = Path.Combine(folder, shot + ".png");
+                    ScreenshotWriter.CaptureScreen(path);
                     written++;
                 }
                 Raylib.EndDrawing();
+                if (path != null) CheckPicture(shot!, path);
             }
+            Assert.True(Pending.Count == 0, $"Checks were asked for after the last picture: {string.Join(", ", Pending.ConvertAll(p => p.What))}");
+            passed = true;
             return written;
         }
         finally
         {
+            Pending.Clear();
             Raylib.CloseWindow();
             try { Directory.Delete(data, true); } catch (IOException) { }
+            // A failed run keeps its pictures for a look.
+            if (passed && string.IsNullOrEmpty(asked)) try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>A check of the next picture: null when it shows what it must, else what is wrong.</summary>
+    public static void Expect(string what, Func<PngImage, string?> check) => Pending.Add((what, check));
+
+    /// <summary>The next picture shows, around a screen point, at least <paramref name="minShare"/> of pixels that match.</summary>
+    public static void ExpectColour(string what, Vector2 screen, int radius, Func<int, int, int, bool> match, float minShare = 0.3f)
+        => Expect(what, image =>
+        {
+            var (x, y) = Pixel(screen);
+            int total = (2 * radius) * (2 * radius);
+            int n = image.Count(x - radius, y - radius, x + radius, y + radius, match);
+            return n >= minShare * total ? null : $"{n} of {total} pixels around ({x}, {y}) match, needs {minShare:P0}; centre is {image.At(Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1))}";
+        });
+
+    /// <summary>The next picture shows something shaded around a screen point: a unit, an enemy, not flat ground.</summary>
+    public static void ExpectDetail(string what, Vector2 screen, int radius, int minColours = 12)
+        => Expect(what, image =>
+        {
+            var (x, y) = Pixel(screen);
+            int n = image.DistinctColours(x - radius, y - radius, x + radius, y + radius);
+            return n >= minColours ? null : $"{n} colours around ({x}, {y}), needs {minColours}";
+        });
+
+    /// <summary>
+    /// The colour of a unit's or an enemy's body as opposed to the ground, the tiles and the lane, which are
+    /// greys and sands (the board is about (104, 114, 130)): saturated, dark (the bomber, the shade of a body) or warm (the golem's stone).
+    /// </summary>
+    public static bool IsBodyColour(int r, int g, int b)
+    {
+        int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+        return max - min > 45 || max < 90 || r > b + 15;
+    }
+
+    /// <summary>The lane's sand, about (202, 182, 136) in the light: what an enemy standing on it is not.</summary>
+    public static bool IsSand(int r, int g, int b) => r > 150 && g > 140 && r > b + 30 && g > r - 45;
+
+    /// <summary>Yields frames until <paramref name="condition"/> holds; fails the run after <paramref name="maxSeconds"/>.</summary>
+    public static IEnumerable<string?> Until(Func<bool> condition, string what, float maxSeconds = 30f)
+    {
+        int frames = (int)(maxSeconds * 60);
+        for (int i = 0; !condition(); i++)
+        {
+            if (i >= frames) throw new TimeoutException($"{what} did not happen within {maxSeconds} s of frames.");
+            yield return null;
+        }
+    }
+
+    public static IEnumerable<string?> Wait(float seconds)
+    {
+        for (int i = 0; i < (int)(seconds * 60); i++) yield return null;
+    }
+
+    /// <summary>Where the main camera draws a world point, in screen pixels (bottom-left origin).</summary>
+    public static Vector2 ScreenOf(Vector3 world)
+    {
+        var p = (Camera.Main ?? throw new InvalidOperationException("No main camera.")).WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public static Vector2 ScreenOf(RectTransform rect) => rect.LocalToScreen(rect.LocalRect.Center);
+
+    // Screen points count from the bottom, pictures from the top.
+    private static (int X, int Y) Pixel(Vector2 screen) => ((int)MathF.Round(screen.X), _height - (int)MathF.Round(screen.Y));
+
+    private static void CheckPicture(string shot, string path)
+    {
+        var image = PngImage.Read(path);
+        Assert.Equal((_width, _height), (image.Width, image.Height));
+        var problems = new List<string>();
+        foreach (var (what, check) in Pending)
+            if (check(image) is { } problem) problems.Add($"{what}: {problem}");
+        Pending.Clear();
+        Assert.True(problems.Count == 0, $"The picture \"{shot}\" ({path}) does not show:\n" + string.Join("\n", problems));
     }
 }

@@ -55,6 +55,27 @@ public class NavAgentTests : EngineFixture
     }
 
     [Fact]
+    public void A_walking_agent_facing_its_way_turns_back_when_turned_from_outside_and_follows_a_new_heading()
+    {
+        Lane();
+        var agent = Walker(new Vector3(0, 0, 25));
+        agent.AngularSpeed = 180f;
+        agent.SetDestination(new Vector3(0, 0, 2)); // straight down the lane, towards -z
+        Step(90);
+        Assert.Equal(-1f, Vector3.Dot(agent.Transform.Forward, Vector3.UnitZ), 3);
+
+        // Something else (a knock-back tween, a script) turns it while it already faced its way.
+        agent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Step(60);
+        Assert.Equal(-1f, Vector3.Dot(agent.Transform.Forward, Vector3.UnitZ), 3);
+
+        // A new destination gives a new heading: it turns to it.
+        agent.SetDestination(new Vector3(4, 0, agent.Transform.Position.Z));
+        Step(60);
+        Assert.Equal(1f, Vector3.Dot(agent.Transform.Forward, Vector3.UnitX), 3);
+    }
+
+    [Fact]
     public void Agent_stands_still_at_time_scale_zero_and_when_stopped()
     {
         Lane();

@@ -1,82 +1,142 @@
+using Lanehold.Game.Debug;
+using Lanehold.Game.Debug.Balance;
 using Lanehold.Game.Shell;
 using Xunit.Abstractions;
 
 namespace Lanehold.Game.Tests.Balance;
 
-/// <summary>The real content played headless by a simple scripted player.</summary>
+/// <summary>The real content played headless by the auto-player, as the balancing runs play it.</summary>
 public class BalanceRunTests(ITestOutputHelper output)
 {
-    private static GameTestHost Launched(int seed = 1)
+    private static (GameTestHost Host, BalanceSession Session) Start(int seed)
     {
-        var host = new GameTestHost(seed);
-        host.StepUntil(() => host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
-        return host;
+        var host = new GameTestHost(seed, development: true);
+        return (host, new BalanceSession(host.Runtime, seed));
+    }
+
+    private static string Play(int seed, int games)
+    {
+        var (host, session) = Start(seed);
+        using (host) return BalanceCsv.Balance(session.Play(games));
     }
 
     [Fact]
-    public void A_player_who_buys_and_merges_wins_the_first_level_and_one_who_does_nothing_loses_it()
+    public void A_run_replays_exactly_with_its_seed_and_another_seed_plays_differently()
     {
-        using (var host = Launched())
+        string first = Play(seed: 7, games: 3);
+        output.WriteLine(first);
+        Assert.Equal(first, Play(seed: 7, games: 3));
+        Assert.NotEqual(first.Replace("7,", "8,", StringComparison.Ordinal), Play(seed: 8, games: 3));
+    }
+
+    [Fact]
+    public void The_first_level_is_won_by_the_auto_player_on_19_of_20_seeds_and_lost_by_an_idle_player()
+    {
+        var results = new List<LevelRecord>();
+        for (int seed = 1; seed <= 20; seed++)
         {
-            var result = new ScriptedPlayer(host).PlayOneLevel();
-            output.WriteLine(result.ToString());
-            Assert.True(result.Won, $"The first level was lost by a player who buys and merges: {result}");
+            var (host, session) = Start(seed);
+            using (host) results.Add(session.Play(1)[0]);
         }
-        using (var idle = Launched())
+        foreach (var r in results) output.WriteLine(BalanceCsv.BalanceRow(r));
+        Assert.All(results, r => Assert.Equal(0, r.Level));
+        Assert.True(results.Count(r => r.Win) >= 19, $"won on {results.Count(r => r.Win)} of 20 seeds");
+
+        var (idleHost, idle) = Start(1);
+        using (idleHost)
         {
-            var result = new ScriptedPlayer(idle, buys: false).PlayOneLevel();
-            output.WriteLine(result.ToString());
-            Assert.False(result.Won, $"The first level was won without a single unit: {result}");
+            var options = DebugOptions.Current!;
+            options.AutoBuy = false;
+            options.AutoMerge = false;
+            // Idle: no purchase, no merge and no skill card either (a free unit or a fire wall is not idleness).
+            idleHost.StepUntil(() => idleHost.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+            GameGraph.InGameLevelProgressManager.SkillThresholds = null;
+            var record = idle.Play(1)[0];
+            output.WriteLine(BalanceCsv.BalanceRow(record));
+            Assert.False(record.Win, "the first level was won without a single unit");
+            Assert.Equal(0, record.UnitsBought);
         }
     }
 
     [Fact]
-    public void Levels_zero_to_nine_play_through_without_an_error_and_the_first_world_is_won()
+    public void The_first_boss_falls_to_the_auto_player_on_most_seeds_and_an_idle_player_loses_to_it()
     {
-        using var host = Launched();
-        var player = new ScriptedPlayer(host);
-        var record = new List<ScriptedPlayer.LevelResult>();
-        for (int level = 0; level <= 9; level++)
-        {
-            // Up to three attempts a level; a level still lost is skipped so that all ten are played.
-            ScriptedPlayer.LevelResult result;
-            int attempts = 0;
-            do { result = player.PlayOneLevel(); record.Add(result); attempts++; }
-            while (!result.Won && attempts < 3);
-            if (!result.Won) GameGraph.LevelManager.LevelData.SetLevel(level + 1);
-        }
-        foreach (var r in record) output.WriteLine(r.ToString());
-        Assert.DoesNotContain(host.Log, l => l.Contains("Exception", StringComparison.Ordinal));
-        Assert.All(record.Where(r => r.Level <= 4), r => Assert.True(r.Won, $"lost in the first world: {r}"));
-    }
-
-    /// <summary>Seeds of the first-boss runs.</summary>
-    public static readonly int[] BossSeeds = [1, 2, 3, 4, 5, 6, 7, 8];
-
-    [Fact]
-    public void The_first_boss_falls_to_a_player_on_most_seeds_and_an_idle_player_loses_to_it()
-    {
+        int[] seeds = [1, 2, 3, 4, 5, 6, 7, 8];
+        Assert.True(GameContentWorlds().IsLastLevelOfWorld(4), "level 4 no longer ends the first world with its boss");
         int wins = 0;
-        foreach (int seed in BossSeeds)
+        foreach (int seed in seeds)
         {
-            using var host = Launched(seed);
-            var player = new ScriptedPlayer(host);
-            // The first world's levels, one attempt each (a loss moves on), then its boss.
-            for (int level = 0; level < 4; level++)
-                if (!player.PlayOneLevel().Won) GameGraph.LevelManager.LevelData.SetLevel(level + 1);
-            var result = player.PlayOneLevel();
-            output.WriteLine($"seed {seed}: {result}");
-            Assert.Equal(4, result.Level);
-            Assert.True(result.BossFight || !result.Won, $"level 4 was won without its boss fight: {result}");
-            if (result.Won) wins++;
+            var (host, session) = Start(seed);
+            using (host)
+            {
+                // The first world's levels (a lost one is played again), until its boss level has been played.
+                while (session.Records.Count < 12 && (session.Records.Count == 0 || session.Records[^1].Level < 4)) session.Play(1);
+                var boss = session.Records[^1];
+                output.WriteLine(BalanceCsv.BalanceRow(boss));
+                Assert.Equal(4, boss.Level);
+                if (boss.Win) wins++;
+            }
+        }
+        Assert.True(wins * 4 >= seeds.Length * 3, $"the auto-player won the first boss on {wins} of {seeds.Length} seeds");
+
+        var (idleHost, idle) = Start(1);
+        using (idleHost)
+        {
+            DebugOptions.Current!.AutoBuy = false;
+            idle.Play(1);
+            idleHost.StepSeconds(0.5f);
+            DebugOptions.Current.Level = 4;
+            var lost = idle.Play(1)[^1];
+            output.WriteLine("idle: " + BalanceCsv.BalanceRow(lost));
+            Assert.Equal(4, lost.Level);
+            Assert.False(lost.Win, "the first boss fell to a player without a single unit");
+        }
+    }
+
+    private static Lanehold.Game.Progression.WorldsDataSet GameContentWorlds()
+        => Lanehold.Game.Content.GameContent.Load(GameTestHost.ContentDirectory).WorldsDataSet;
+
+    [Fact]
+    public void A_game_that_neither_ends_nor_changes_for_ten_minutes_stops_the_run_with_its_seed_and_level()
+    {
+        var (host, session) = Start(5);
+        using (host)
+        {
+            // Without auto-continue nobody presses play: the menu waits for ever.
+            DebugOptions.Current!.AutoContinue = false;
+            var e = Assert.Throws<SoftLockException>(() => session.Play(1));
+            output.WriteLine(e.Message);
+            Assert.Equal((5, 0), (e.Seed, e.Level));
+            Assert.Contains("Soft lock with seed 5 at level 0", e.Message);
+            Assert.Contains("Step = Menu", e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Each of the first 30 levels is played once, reached through the level override with the coins of a
+    /// player who won every level before and spent them on upgrades, as a tuner would jump there.
+    /// </summary>
+    [Fact]
+    public void No_level_of_the_first_30_is_a_soft_lock()
+    {
+        const int seed = 3;
+        var (host, session) = Start(seed);
+        using (host)
+        {
+            var options = DebugOptions.Current!;
+            options.CurrencyReset = true;
+            options.UpgradesReset = UpgradeReset.ResetAndUpgrade;
+            for (int level = 0; level < 30; level++)
+            {
+                // The next level has just started: its home window is still fading out, and a menu
+                // asked for before it has closed would not open (the window ignores it).
+                host.StepSeconds(0.5f);
+                options.Level = level;
+                var record = session.Play(1)[^1];
+                Assert.Equal(level, record.Level);
+            }
+            foreach (var r in session.Records) output.WriteLine(BalanceCsv.BalanceRow(r));
             Assert.DoesNotContain(host.Log, l => l.Contains("Exception", StringComparison.Ordinal));
         }
-        Assert.True(wins * 4 >= BossSeeds.Length * 3, $"the scripted player won the first boss on {wins} of {BossSeeds.Length} seeds");
-
-        using var idle = Launched();
-        GameGraph.LevelManager.LevelData.SetLevel(4);
-        var lost = new ScriptedPlayer(idle, buys: false).PlayOneLevel();
-        output.WriteLine($"idle: {lost}");
-        Assert.False(lost.Won, $"the first boss fell to a player without a single unit: {lost}");
     }
 }

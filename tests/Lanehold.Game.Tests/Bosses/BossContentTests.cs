@@ -28,7 +28,7 @@ public class BossContentTests : IDisposable
         { "worlds.json", "blob not a world's boss", "content/bosses.json: bosses[1] \"blob_boss\": a splitting blob must be a world's boss (no world names it): its children are copies of the world's boss template" },
         { "worlds.json", "unknown boss", "content/worlds.json: worlds[2] \"Glacier\": Boss \"dragon\" is not one of the bosses of content/bosses.json" },
         { "minions.json", "four imps", "content/minions.json: Summoner has 4 minion templates, needs 5 (one per merge level 0..4)" },
-        { "minions.json", "zombie without reach", "content/minions.json: Zombie: AttackRange is 0, must be above 0 (the melee reach)" },
+        { "minions.json", "zombie without reach", "content/minions.json: Zombie: AttackRange is 0, must be above 0" },
     };
 
     private static void Break(string description, JsonNode root)

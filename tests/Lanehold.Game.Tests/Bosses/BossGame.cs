@@ -35,12 +35,8 @@ public sealed class BossGame : IDisposable
 
     public int SpawnedCount => Fight.NbSpawnedEnemies;
 
-    /// <summary>Whether the level ended as a win (" Win") or a loss (" Lose"): its end window is up.</summary>
-    public bool LastEndWas(string result)
-    {
-        var window = result.Trim() == "Win" ? (Lanehold.Game.Template.UI.WindowImpl)GameGraph.UIManager.WinWindow : GameGraph.UIManager.LoseWindow;
-        return window.VisibilityStatus is Lanehold.Game.Template.UI.WindowVisibilityStatus.Opening or Lanehold.Game.Template.UI.WindowVisibilityStatus.Opened;
-    }
+    /// <summary>Whether the last "end_level" event was a win (" Win") or a loss (" Lose").</summary>
+    public bool LastEndWas(string result) => Host.EndLevels() is { Count: > 0 } ends && ends[^1].Win == (result.Trim() == "Win");
 
     public static void PlaceAt(BossBehavior boss, float z) => boss.Transform.Position = new Vector3(0f, 0f, z);
 

@@ -139,6 +139,32 @@ public class EnemyBattleTests : IDisposable
     }
 
     [Fact]
+    public void Dead_blob_children_go_back_to_their_pool_and_still_count_in_the_wave()
+    {
+        var (wave, blob) = StartLevelWithBlob();
+        var pool = GameGraph.PoolManager.GetPool(_game.Waves.MinionBlobEntityTemplate);
+        blob.TakeDamage(0f, blob.Life);
+        _game.Host.StepSeconds(2f);
+        var children = wave.AdditionalEnemies.ToList();
+        Assert.Equal(2, children.Count);
+        int picked = pool.CountPicked, idle = pool.CountInPool;
+        float progress = wave.WaveProgress;
+
+        // Killed where it cannot split again: it dies, shrinks away and goes home for the next split to take.
+        var child = children[0];
+        child.Transform.Position = new Vector3(child.Transform.Position.X, 0, child.WallTarget.Z + 0.2f);
+        child.TakeDamage(0f, child.Life);
+        _game.Host.StepSeconds(3f);
+        Assert.DoesNotContain(child, wave.AdditionalEnemies);
+        Assert.Equal(picked - 1, pool.CountPicked);
+        Assert.Equal(idle + 1, pool.CountInPool);
+        Assert.False(child.SceneObject.ActiveSelf);
+        Assert.True(wave.WaveProgress > progress);
+        Assert.Equal(1, wave.NbEnemiesLeft - (wave.Enemies.Count(e => e.IsAlive)));
+        Assert.DoesNotContain(_game.Host.Log, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_blob_killed_at_the_wall_does_not_split()
     {
         var (wave, blob) = StartLevelWithBlob();

@@ -61,6 +61,8 @@ public sealed class KitHost : IDisposable
 
     public void Dispose()
     {
+        // A background write of the event storage must not land in a folder being deleted.
+        Lanehold.Game.Eventkit.EventStorage.Flush();
         EngineLog.RemoveSink(_sink);
         try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

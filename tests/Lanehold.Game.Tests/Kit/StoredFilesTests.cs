@@ -87,6 +87,7 @@ public sealed class StoredFilesTests : IDisposable
     {
         var storage = new EventStorage();
         storage.SaveEvents([Make("kept", "")]);
+        EventStorage.Flush();
         // A process killed while writing leaves at most a partial staging file beside the real one.
         var full = EventListCodec.Write([Make("kept", ""), Make("new", "")]);
         File.WriteAllBytes(AtomicFile.TemporaryPathFor(EventStorage.EventStorageFilePath), full[..(full.Length / 3)]);

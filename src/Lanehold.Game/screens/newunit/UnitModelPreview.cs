@@ -28,7 +28,7 @@ public sealed class UnitModelPreview
         _stage = new SceneObject(name + "Stage", parent) { Layer = Layer };
         _stage.Transform.Position = new Vector3(stageX, -40f, 0f);
         var cam = new SceneObject(name + "Camera", _stage.Transform) { Layer = Layer };
-        cam.Transform.LocalPosition = new Vector3(0f, 0.9f, -6.5f);
+        cam.Transform.LocalPosition = new Vector3(0f, 0.95f, -4.6f);
         _camera = cam.AddComponent<Camera>(c =>
         {
             c.TargetTexture = Texture;
