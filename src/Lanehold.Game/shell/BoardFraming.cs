@@ -50,29 +50,26 @@ public static class BoardFraming
         return new Vector2((x + 1f) * 0.5f * view.Width, (y + 1f) * 0.5f * view.Height);
     }
 
-    private static float Lowest(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
+    // The lowest and highest screen y of the points for the view moved by (0, v, -s); a point behind the
+    // view counts as off both edges.
+    private static (float Lowest, float Highest) Extent(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
     {
-        float lowest = float.PositiveInfinity;
+        float lowest = float.PositiveInfinity, highest = float.NegativeInfinity;
         var offset = baseOffset + new Vector3(0, v, -s);
         foreach (var p in points)
         {
-            if (Project(view, offset, p) is not { } screen) return float.NegativeInfinity;
+            if (Project(view, offset, p) is not { } screen) return (float.NegativeInfinity, float.PositiveInfinity);
             lowest = MathF.Min(lowest, screen.Y);
-        }
-        return lowest;
-    }
-
-    private static float Highest(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
-    {
-        float highest = float.NegativeInfinity;
-        var offset = baseOffset + new Vector3(0, v, -s);
-        foreach (var p in points)
-        {
-            if (Project(view, offset, p) is not { } screen) return float.PositiveInfinity;
             highest = MathF.Max(highest, screen.Y);
         }
-        return highest;
+        return (lowest, highest);
     }
+
+    private static float Lowest(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
+        => Extent(view, baseOffset, v, s, points).Lowest;
+
+    private static float Highest(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
+        => Extent(view, baseOffset, v, s, points).Highest;
 
     private static bool FitsAcross(View view, Vector3 baseOffset, float v, float s, SafeArea safe, ReadOnlySpan<Vector3> points)
     {
