@@ -58,12 +58,7 @@ public static class ScreenshotRun
         }
         // A throwaway data folder, so a run never reads or overwrites a player's save.
         string data = Directory.CreateTempSubdirectory(dataPrefix).FullName;
-        Application.ResetForTests(data);
-        // A fresh process's statics: an earlier run in this process left its graph and launcher behind.
-        Lanehold.Game.Shell.ApplicationLauncher.ResetStatics();
-        GameGraph.ResetStatics();
-        Lanehold.Game.Publishing.KelmoPublishing.ResetForTests();
-        Lanehold.Game.Debug.DebugOptionsEvents.ClearAll();
+        GameStartup.ResetProcessState(data);
         Pending.Clear();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
