@@ -168,8 +168,22 @@ public class BoardScreenshots
             if (!tile.IsMapTile && !tile.IsFrozen) ScreenshotRun.ExpectColour($"{what}: {tile.SceneObject.Name}", ScreenOf(tile.Transform.Position), 5, IsSlab);
     }
 
+    /// <summary>The unit's body, or its head where the general on the tower stands in front of the body.</summary>
     private static void ExpectUnit(UnitBehavior unit)
-        => ScreenshotRun.ExpectColour($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0)), 8, ScreenshotRun.IsBodyColour, 0.25f);
+    {
+        var body = ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0));
+        var head = ScreenOf(unit.Transform.Position + new Vector3(0, 1.1f, 0));
+        ScreenshotRun.Expect($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", image =>
+        {
+            int best = 0;
+            foreach (var at in new[] { body, head })
+            {
+                int x = (int)MathF.Round(at.X), y = ScreenshotRun.Height - (int)MathF.Round(at.Y);
+                best = Math.Max(best, image.Count(x - 8, y - 8, x + 8, y + 8, ScreenshotRun.IsBodyColour));
+            }
+            return best >= 0.25f * 256 ? null : $"{best} of 256 pixels of body colour at its body or head, needs 25 %";
+        });
+    }
 
     // The buy button is the play green, darker while nothing can be bought.
     private static void ExpectBuyButton(Vector2 at)
