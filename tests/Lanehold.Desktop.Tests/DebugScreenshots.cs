@@ -17,9 +17,15 @@ public class DebugScreenshots
     [ShotsFact(Variable, "the debug panel's screenshots")]
     public void The_debug_panel_and_the_auto_player_at_work()
     {
-        Assert.Equal(3, ScreenshotRun.Run(Variable, 4, "debug shots", _ => Script(), development: true));
-        string folder = Environment.GetEnvironmentVariable(Variable)!;
+        ScreenshotRun.WithPictureFolder(Variable, folder =>
+        {
+            Assert.Equal(3, ScreenshotRun.Run(Variable, 4, "debug shots", _ => Script(), development: true));
+            CheckPictures(folder);
+        });
+    }
 
+    private static void CheckPictures(string folder)
+    {
         // The panel's dark box covers the middle of the window; the lane shows again once it is closed.
         var panel = PngImage.Read(Path.Combine(folder, "debug-panel.png"));
         Assert.True(IsDark(panel.Pixels[panel.Width * (panel.Height / 2) + panel.Width / 2]), "the panel is not drawn in the middle");

@@ -102,6 +102,26 @@ public static class ScreenshotRun
         }
     }
 
+    /// <summary>
+    /// For a test that reads its pictures again after the run: gives the run a folder that outlives it (the
+    /// variable's, or a temporary one removed afterwards) and passes it to <paramref name="body"/>.
+    /// </summary>
+    public static void WithPictureFolder(string variable, Action<string> body)
+    {
+        string? asked = Environment.GetEnvironmentVariable(variable);
+        string folder = string.IsNullOrEmpty(asked) ? Directory.CreateTempSubdirectory("lanehold-kept-pictures-").FullName : asked;
+        Environment.SetEnvironmentVariable(variable, folder);
+        try
+        {
+            body(folder);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, asked);
+            if (string.IsNullOrEmpty(asked)) try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
     /// <summary>A check of the next picture: null when it shows what it must, else what is wrong.</summary>
     public static void Expect(string what, Func<PngImage, string?> check) => Pending.Add((what, check));
 
