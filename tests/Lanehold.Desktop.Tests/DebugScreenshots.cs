@@ -18,29 +18,31 @@ public class DebugScreenshots
     public void The_debug_panel_and_the_auto_player_at_work()
     {
         Assert.Equal(2, ScreenshotRun.Run(Variable, 4, "debug shots", _ => Script(), development: true));
-        string folder = Environment.GetEnvironmentVariable(Variable)!;
-
-        // The panel's dark box covers the middle of the window; the lane shows again once it is closed.
-        var panel = PngImage.Read(Path.Combine(folder, "debug-panel.png"));
-        Assert.True(IsDark(panel.Pixels[panel.Width * (panel.Height / 2) + panel.Width / 2]), "the panel is not drawn in the middle");
-        var play = PngImage.Read(Path.Combine(folder, "auto-play.png"));
-        Assert.False(IsDark(play.Pixels[play.Width * (play.Height / 2) + play.Width / 2]), "the panel still covers the level");
     }
+
+    // The panel's dark box covers the middle of the window; the lane shows again once it is closed.
+    private static void ExpectPanel(bool shown)
+        => ScreenshotRun.Expect(shown ? "the panel in the middle" : "the level, the panel closed", image =>
+        {
+            bool dark = IsDark(image.Pixels[image.Width * (image.Height / 2) + image.Width / 2]);
+            return dark == shown ? null : $"the middle pixel is {image.At(image.Width / 2, image.Height / 2)}";
+        });
 
     private static bool IsDark(uint rgba) => (rgba >> 24) < 60 && ((rgba >> 16) & 0xFF) < 60 && ((rgba >> 8) & 0xFF) < 90;
 
     private static IEnumerable<string?> Script()
     {
         var runtime = Runtime.Current!;
-        while (runtime.FindFirst<FlowManager>() is not { IsInitialized: true }) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => runtime.FindFirst<FlowManager>() is { IsInitialized: true }, "the launch")) yield return f;
         var home = GameGraph.UIManager.HomeWindow;
-        while (home.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => home.VisibilityStatus == WindowVisibilityStatus.Opened, "the home window opening")) yield return f;
         runtime.Input.SetKey(DebugPanel.ToggleKey, true);
         yield return null;
         runtime.Input.SetKey(DebugPanel.ToggleKey, false);
         for (int i = 0; i < 10; i++) yield return null;
         var panel = runtime.FindFirst<DebugPanel>()!;
         Assert.True(panel.IsOpen);
+        ExpectPanel(shown: true);
         yield return "debug-panel";
 
         // Auto-play on from the panel's toggle, the panel closed: the level plays itself.
@@ -49,6 +51,7 @@ public class DebugScreenshots
         Assert.Equal(GameStep.Playing, GameGraph.FlowManager.GameStep);
         for (int i = 0; i < 60 * 25; i++) yield return null;
         Assert.True(GameGraph.UnitSpawner.NbUnitsBought >= 3, "the auto-player bought too little");
+        ExpectPanel(shown: false);
         yield return "auto-play";
     }
 }

@@ -58,11 +58,7 @@ public sealed class GameTestHost : IDisposable
     public static void ResetProcessState(string dataDirectory)
     {
         Application.ResetForTests(dataDirectory);
-        ApplicationLauncher.ResetStatics();
-        GameGraph.ResetStatics();
-        KelmoPublishing.ResetForTests();
-        DebugOptionsEvents.ClearAll();
-        LoggerPrefs.LogTagsToDisplay = new List<string> { "" };
+        GameStartup.ResetProcessStatics();
     }
 
     /// <summary>Steps frames; a routine, tween or click listener that failed fails the test at once, as it ends the game.</summary>

@@ -20,6 +20,20 @@ public static class GameStartup
         return content;
     }
 
+    /// <summary>
+    /// Forgets the statics a finished game leaves in the process (the launch, the game graph, publishing,
+    /// debug hooks, the log filter), so a host can boot a new game in the same process: the tests and the
+    /// screenshot runs do.
+    /// </summary>
+    public static void ResetProcessStatics()
+    {
+        ApplicationLauncher.ResetStatics();
+        GameGraph.ResetStatics();
+        Publishing.KelmoPublishing.ResetForTests();
+        Debug.DebugOptionsEvents.ClearAll();
+        Template.LoggerPrefs.LogTagsToDisplay = new List<string> { "" };
+    }
+
     /// <summary>Loads the content and registers the scenes without opening one (a scene can then be opened directly).</summary>
     public static GameContent Register(Runtime runtime, GameOptions options)
     {
