@@ -20,7 +20,8 @@ public class BossScreenshots
     public const string Variable = "LANEHOLD_BOSS_SHOTS";
     private static readonly List<string> Failures = new();
 
-    [ShotsFact(Variable, "the boss fight's screenshots")]
+    // Minutes long (two boss levels played through): run when asked, not on every CI run.
+    [ShotsFact(Variable, "the boss fight's screenshots", onCi: false)]
     public void The_first_boss_fight()
     {
         Failures.Clear();
@@ -49,13 +50,11 @@ public class BossScreenshots
 
         var board = GameGraph.TiledBoardManager;
         var units = GameGraph.UnitsUpgradeManager.UnitsData;
-        (string kind, int level)[] lineUp = [("summoner", 2), ("lizard_tamer", 2), ("painter", 3), ("archer", 1), ("summoner", 1), ("lizard_tamer", 3)];
-        foreach (var (kind, level) in lineUp)
-        {
-            var tile = board.GetAvailableTile();
-            if (tile == null) break;
-            tile.SetUsed(true, GameGraph.UnitSpawner.SpawnUnit(Find(units, kind), level, tile));
-        }
+        (string kind, int level)[] lineUp = [("summoner", 1), ("lizard_tamer", 1), ("painter", 3)];
+        // On the board's own front tiles, in view (not the map's side tiles).
+        var tiles = board.Tiles.Where(t => !t.IsMapTile && t.UnitHeld == null && t.SceneObject.ActiveSelf).ToList();
+        for (int i = 0; i < lineUp.Length && i < tiles.Count; i++)
+            tiles[i].SetUsed(true, GameGraph.UnitSpawner.SpawnUnit(Find(units, lineUp[i].kind), lineUp[i].level, tiles[i]));
 
         // The waves go quickly: the boss is the subject.
         var waves = GameGraph.EnemyWavesManager;

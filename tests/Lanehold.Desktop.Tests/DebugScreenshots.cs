@@ -17,7 +17,7 @@ public class DebugScreenshots
     [ShotsFact(Variable, "the debug panel's screenshots")]
     public void The_debug_panel_and_the_auto_player_at_work()
     {
-        Assert.Equal(2, ScreenshotRun.Run(Variable, 4, "debug shots", _ => Script(), development: true));
+        Assert.Equal(3, ScreenshotRun.Run(Variable, 4, "debug shots", _ => Script(), development: true));
     }
 
     // The panel's dark box covers the middle of the window; the lane shows again once it is closed.
@@ -53,5 +53,18 @@ public class DebugScreenshots
         Assert.True(GameGraph.UnitSpawner.NbUnitsBought >= 3, "the auto-player bought too little");
         ExpectPanel(shown: false);
         yield return "auto-play";
+
+        // RESET from the panel: the saves go, the loading screen runs again, the menu comes back at level 1.
+        panel.Show(true);
+        panel.Row("Auto-play").Buttons[0].Click();
+        var oldFlow = runtime.FindFirst<FlowManager>();
+        panel.Row("RESET").Buttons[0].Click();
+        foreach (var f in ScreenshotRun.Until(() => runtime.FindFirst<FlowManager>() is { IsInitialized: true } flow && flow != oldFlow, "the game after the reset")) yield return f;
+        home = GameGraph.UIManager.HomeWindow;
+        foreach (var f in ScreenshotRun.Until(() => home.VisibilityStatus == WindowVisibilityStatus.Opened, "the home window after the reset")) yield return f;
+        Assert.Equal(0, GameGraph.LevelManager.Level);
+        Assert.Equal(GameStep.Menu, GameGraph.FlowManager.GameStep);
+        ScreenshotRun.Expect("the game drawn after the reset", image => image.Pixels.Distinct().Count() > 100 ? null : "the picture is (nearly) one colour");
+        yield return "after-reset";
     }
 }

@@ -15,10 +15,11 @@ namespace Lanehold.Desktop.Tests.Support;
 public sealed class ShotsFactAttribute : FactAttribute
 {
     /// <param name="subject">What the run writes, for the skip reason ("the board's screenshots").</param>
-    public ShotsFactAttribute(string variable, string subject)
+    /// <param name="onCi">False for a run too slow for every CI run: it then runs only when asked.</param>
+    public ShotsFactAttribute(string variable, string subject, bool onCi = true)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)) && !VirtualScreen.OnCi)
-            Skip = $"Set {variable} to a folder (and run under xvfb-run) to write {subject}; CI runs it.";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)) && !(onCi && VirtualScreen.OnCi))
+            Skip = $"Set {variable} to a folder (and run under xvfb-run) to write {subject}" + (onCi ? "; CI runs it." : ".");
     }
 }
 

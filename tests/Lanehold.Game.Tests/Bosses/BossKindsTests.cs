@@ -14,6 +14,8 @@ public class BossKindsTests
         using var game = new BossGame(level: 12);
         var blob = Assert.IsType<BlobBossBehavior>(game.Start());
         float life = blob.TotalLife;
+        // The experience must count every split: no card offer may start it over.
+        GameGraph.InGameLevelProgressManager.SkillThresholds = null;
         int kills = GameGraph.InGameLevelProgressManager.NbEnemiesKilledInLevel;
         Assert.Equal(2, blob.SplitKillValue);
 
@@ -39,6 +41,8 @@ public class BossKindsTests
         Assert.Equal(4, game.Fight.CurrentBossList.Count);
         Assert.Equal(kills + 6, GameGraph.InGameLevelProgressManager.NbEnemiesKilledInLevel);
         Assert.False(game.Fight.IsBossAlive());
+        // Dead blobs lying on the lane are no threat to the tower.
+        Assert.Equal(0, game.Fight.GetNbBossesCloseEnough(1000f));
         foreach (var enemy in game.Fight.SpawnedEnemies.ToList()) enemy.TakeDamage(0f, enemy.Life * 10f);
         game.Host.StepUntil(() => GameGraph.FlowManager.GameStep == GameStep.EndScreen, what: "the win");
         Assert.True(game.LastEndWas(" Win"));
