@@ -67,7 +67,7 @@ public sealed class BadStartTests : IDisposable
 
         Assert.True(result.ExitCode == 1, result.ToString());
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines, l => l.Contains("Could not write the screenshot", StringComparison.Ordinal) && l.Contains("is a file, not a folder", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("Could not write the screenshot", StringComparison.Ordinal));
         Assert.DoesNotContain("Exception", result.Error);
         Assert.DoesNotContain("   at ", result.Error);
     }

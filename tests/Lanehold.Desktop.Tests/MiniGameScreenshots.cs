@@ -22,7 +22,7 @@ public class MiniGameScreenshots
     public void The_archer_game_and_each_worlds_look()
     {
         Assert.Equal(9, ScreenshotRun.Run(Variable, 3, "mini-game shots", _ => Script()));
-        string folder = Environment.GetEnvironmentVariable(Variable)!;
+        string folder = ScreenshotRun.FolderFor(Variable);
 
         // Each world's sky, at the top of the picture, is its own colour.
         var skies = new List<uint>();

@@ -32,7 +32,7 @@ public class SkillsScreenshots
     public void An_offer_and_every_effect()
     {
         Assert.Equal(2 + Effects.Length, ScreenshotRun.Run(Variable, 3, "skill shots", Script, "lanehold-skill-shots-"));
-        string folder = Environment.GetEnvironmentVariable(Variable)!;
+        string folder = ScreenshotRun.FolderFor(Variable);
 
         // The settled offer shows three cream card faces side by side over the dimmed lane.
         var offer = PngImage.Read(Path.Combine(folder, "offer.png"));

@@ -76,11 +76,13 @@ public class UnitsBattleScreenshots
         {
             // A moment with something in the air.
             for (int f = 0; f < 8 || (f < 240 && InFlight() < 2); f++) yield return null;
-            Assert.True(GameGraph.FlowManager.GameStep == GameStep.Playing, $"shot {n}: the level is still being played");
+            var step = GameGraph.FlowManager.GameStep;
+            Assert.True(step is GameStep.Playing or GameStep.Paused, $"shot {n}: the level is still being played ({step})");
             var standing = new List<UnitBehavior>();
             foreach (var tile in board.Tiles) if (tile.SceneObject.ActiveInHierarchy && tile.UnitHeld is { } u) standing.Add(u);
             Assert.True(standing.Count >= 9, $"shot {n}: the board holds its units ({standing.Count})");
-            foreach (var unit in standing) ExpectUnit(unit);
+            // A level-up's card choice may cover the board: the units are checked when it is not up.
+            if (step == GameStep.Playing) foreach (var unit in standing) ExpectUnit(unit);
             yield return "battle-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }

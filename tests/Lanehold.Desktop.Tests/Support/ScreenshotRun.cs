@@ -47,8 +47,7 @@ public static class ScreenshotRun
     public static int Run(string variable, int seed, string windowTitle, Func<Runtime, IEnumerable<string?>> script,
         string dataPrefix = "lanehold-shots-", bool development = false)
     {
-        string? asked = Environment.GetEnvironmentVariable(variable);
-        string folder = string.IsNullOrEmpty(asked) ? Directory.CreateTempSubdirectory("lanehold-pictures-").FullName : asked;
+        string folder = FolderFor(variable);
         Directory.CreateDirectory(folder);
         if (_heldDisplay == null)
         {
@@ -64,7 +63,6 @@ public static class ScreenshotRun
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, windowTitle);
-        bool passed = false;
         try
         {
             var runtime = new Runtime(seed);
@@ -92,7 +90,6 @@ public static class ScreenshotRun
                 if (path != null) CheckPicture(shot!, path);
             }
             Assert.True(Pending.Count == 0, $"Checks were asked for after the last picture: {string.Join(", ", Pending.ConvertAll(p => p.What))}");
-            passed = true;
             return written;
         }
         finally
@@ -100,9 +97,14 @@ public static class ScreenshotRun
             Pending.Clear();
             Raylib.CloseWindow();
             try { Directory.Delete(data, true); } catch (IOException) { }
-            // A failed run keeps its pictures for a look.
-            if (passed && string.IsNullOrEmpty(asked)) try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Where a run writes its pictures: the folder the variable names, else one per variable under the temporary folder (CI).</summary>
+    public static string FolderFor(string variable)
+    {
+        string? asked = Environment.GetEnvironmentVariable(variable);
+        return string.IsNullOrEmpty(asked) ? Path.Combine(Path.GetTempPath(), "lanehold-pictures", variable.ToLowerInvariant()) : asked;
     }
 
     /// <summary>A check of the next picture: null when it shows what it must, else what is wrong.</summary>
