@@ -59,8 +59,8 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Statics survive in a real process; a test starts from a fresh one.</summary>
     public static void ResetProcessState(string dataDirectory)
     {
-        Application.ResetForTests(dataDirectory);
-        GameStartup.ResetProcessStatics();
+        GameStartup.ResetProcessState(dataDirectory);
+        LoggerPrefs.LogTagsToDisplay = new List<string> { "" };
     }
 
     /// <summary>

@@ -21,17 +21,16 @@ public static class GameStartup
     }
 
     /// <summary>
-    /// Forgets the statics a finished game leaves in the process (the launch, the game graph, publishing,
-    /// debug hooks, the log filter), so a host can boot a new game in the same process: the tests and the
-    /// screenshot runs do.
+    /// Back to the statics of a fresh process, for a host that boots the game more than once in one process
+    /// (tests, screenshot runs): the launcher, the graph, the publishing layer and the debug hooks.
     /// </summary>
-    public static void ResetProcessStatics()
+    public static void ResetProcessState(string dataDirectory)
     {
+        Application.ResetForTests(dataDirectory);
         ApplicationLauncher.ResetStatics();
         GameGraph.ResetStatics();
         Publishing.KelmoPublishing.ResetForTests();
         Debug.DebugOptionsEvents.ClearAll();
-        Template.LoggerPrefs.LogTagsToDisplay = new List<string> { "" };
     }
 
     /// <summary>Loads the content and registers the scenes without opening one (a scene can then be opened directly).</summary>

@@ -56,9 +56,7 @@ public static class ScreenshotRun
         }
         // A throwaway data folder, so a run never reads or overwrites a player's save.
         string data = Directory.CreateTempSubdirectory(dataPrefix).FullName;
-        Application.ResetForTests(data);
-        // Several runs share the test process: each boots a fresh game.
-        GameStartup.ResetProcessStatics();
+        GameStartup.ResetProcessState(data);
         Pending.Clear();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
