@@ -29,6 +29,8 @@ public class BoardScreenshots
         foreach (var f in ScreenshotRun.Until(() => runtime.FindFirst<FlowManager>() is { IsInitialized: true }, "the launch")) yield return f;
         foreach (var frame in TapPlay(runtime)) yield return frame;
         runtime.FindFirst<CustomPointer>(includeInactive: true)?.Show();
+        // Level 0 is the tutorial's, whose buy button waits for a merge after two units: this picture wants four.
+        GameGraph.TiledBoardManager.Tutorial = GameGraph.UnitSpawner.Tutorial = GameGraph.InputController.Tutorial = null;
 
         // The first level as a player starts it: the king's five tiles and the map's two, four units bought.
         var board = GameGraph.TiledBoardManager;
@@ -46,8 +48,7 @@ public class BoardScreenshots
         frozen.FreezeTile(0f, 30f);
         for (int i = 0; i < 40; i++) yield return null;
         var bought = Units(board);
-        // The first level's tutorial lets only some of the taps buy.
-        Assert.True(GameGraph.UnitSpawner.NbUnitsBought >= 2, $"{GameGraph.UnitSpawner.NbUnitsBought} units bought");
+        Assert.Equal(4, bought.Count);
         ExpectBuyButton(buy);
         ExpectTiles(board, "the free tiles");
         ScreenshotRun.ExpectColour("the frozen tile's blue", ScreenOf(frozen.Transform.Position), 8, (r, g, b) => b > r + 25 && b > 120);
@@ -56,8 +57,6 @@ public class BoardScreenshots
         frozen.StopFreeze();
 
         // A bigger board: the king upgraded to ten tiles, every kind at a spread of merge levels.
-        // Past the first level's tutorial (which holds drags back) on a map with a map tile: level 5.
-        GameGraph.LevelManager.LevelData.SetLevel(5);
         GameGraph.FlowManager.ResetGame();
         GameGraph.DeckbuildingManager.CurrentGeneral!.Upgrade.SetLevel(5);
         foreach (var frame in TapPlay(runtime)) yield return frame;
@@ -151,12 +150,11 @@ public class BoardScreenshots
         foreach (var f in ScreenshotRun.Until(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window opening")) yield return f;
     }
 
-    // The units standing on the board (the general on the tower aside).
     private static List<UnitBehavior> Units(TiledBoardManager board)
     {
         var units = new List<UnitBehavior>();
-        Runtime.Current!.FindAll(units);
-        units.RemoveAll(u => u is GeneralBehavior || !u.SceneObject.ActiveInHierarchy || board.GetUnitTile(u) == null);
+        foreach (var tile in board.Tiles) if (tile.SceneObject.ActiveInHierarchy && tile.UnitHeld is { } u) units.Add(u);
+        foreach (var tile in board.MapTiles) if (tile.UnitHeld is { } u) units.Add(u);
         return units;
     }
 
