@@ -21,11 +21,8 @@ public class MiniGameScreenshots
     [ShotsFact(Variable, "the mini-game's and the worlds' screenshots")]
     public void The_archer_game_and_each_worlds_look()
     {
-        ScreenshotRun.WithPictureFolder(Variable, folder =>
-        {
-            Assert.Equal(9, ScreenshotRun.Run(Variable, 3, "mini-game shots", _ => Script()));
-            CheckPictures(folder);
-        });
+        Assert.Equal(9, ScreenshotRun.Run(Variable, 3, "mini-game shots", _ => Script()));
+        CheckPictures(ScreenshotRun.FolderFor(Variable));
     }
 
     private static void CheckPictures(string folder)

@@ -31,15 +31,9 @@ public class SkillsScreenshots
     [ShotsFact(Variable, "the skill cards' screenshots")]
     public void An_offer_and_every_effect()
     {
-        ScreenshotRun.WithPictureFolder(Variable, folder =>
-        {
-            Assert.Equal(2 + Effects.Length, ScreenshotRun.Run(Variable, 3, "skill shots", Script, "lanehold-skill-shots-"));
-            CheckPictures(folder);
-        });
-    }
+        Assert.Equal(2 + Effects.Length, ScreenshotRun.Run(Variable, 3, "skill shots", Script, "lanehold-skill-shots-"));
+        string folder = ScreenshotRun.FolderFor(Variable);
 
-    private static void CheckPictures(string folder)
-    {
         // The settled offer shows three cream card faces side by side over the dimmed lane.
         var offer = PngImage.Read(Path.Combine(folder, "offer.png"));
         foreach (int x in new[] { 94, 270, 446 })

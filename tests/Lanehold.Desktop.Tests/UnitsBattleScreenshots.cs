@@ -4,6 +4,7 @@ using Lanehold.Engine;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
+using Lanehold.Game.Board;
 using Lanehold.Game.Units;
 
 namespace Lanehold.Desktop.Tests;
@@ -15,7 +16,8 @@ namespace Lanehold.Desktop.Tests;
 public class UnitsBattleScreenshots
 {
     public const string Variable = "LANEHOLD_UNIT_SHOTS";
-    private const int Shots = 12;
+    // Four moments of the fight: enough to see every kind shoot, short enough for every CI run.
+    private const int Shots = 4;
 
     [ShotsFact(Variable, "the battle's screenshots")]
     public void Units_shooting_at_a_wave()
@@ -44,7 +46,11 @@ public class UnitsBattleScreenshots
         var board = GameGraph.TiledBoardManager;
         var units = GameGraph.UnitsUpgradeManager.UnitsData;
         // First a light mage alone on the front row, to see its strip burn.
-        var front = board.GetAvailableTile()!;
+        // The free board tile nearest the lane's middle, so the strip burns over the sand.
+        Tile? front = null;
+        foreach (var t in board.FreeTiles)
+            if (!t.IsMapTile && (front == null || MathF.Abs(t.Transform.Position.X) < MathF.Abs(front.Transform.Position.X))) front = t;
+        Assert.NotNull(front);
         var mage = (LightMageUnitBehavior)GameGraph.UnitSpawner.SpawnUnit(Find(units, "light_mage"), 3, front);
         front.SetUsed(true, mage);
         var rays = GameGraph.PoolManager.GetPool(mage._lightRayFx!);

@@ -15,10 +15,11 @@ namespace Lanehold.Desktop.Tests.Support;
 public sealed class ShotsFactAttribute : FactAttribute
 {
     /// <param name="subject">What the run writes, for the skip reason ("the board's screenshots").</param>
-    public ShotsFactAttribute(string variable, string subject)
+    /// <param name="onCi">False for a run too slow for every CI run: it then runs only when asked.</param>
+    public ShotsFactAttribute(string variable, string subject, bool onCi = true)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)) && !VirtualScreen.OnCi)
-            Skip = $"Set {variable} to a folder (and run under xvfb-run) to write {subject}; CI runs it.";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)) && !(onCi && VirtualScreen.OnCi))
+            Skip = $"Set {variable} to a folder (and run under xvfb-run) to write {subject}" + (onCi ? "; CI runs it." : ".");
     }
 }
 
@@ -46,8 +47,7 @@ public static class ScreenshotRun
     public static int Run(string variable, int seed, string windowTitle, Func<Runtime, IEnumerable<string?>> script,
         string dataPrefix = "lanehold-shots-", bool development = false)
     {
-        string? asked = Environment.GetEnvironmentVariable(variable);
-        string folder = string.IsNullOrEmpty(asked) ? Directory.CreateTempSubdirectory("lanehold-pictures-").FullName : asked;
+        string folder = FolderFor(variable);
         Directory.CreateDirectory(folder);
         if (_heldDisplay == null)
         {
@@ -61,7 +61,6 @@ public static class ScreenshotRun
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, windowTitle);
-        bool passed = false;
         try
         {
             var runtime = new Runtime(seed);
@@ -89,7 +88,6 @@ public static class ScreenshotRun
                 if (path != null) CheckPicture(shot!, path);
             }
             Assert.True(Pending.Count == 0, $"Checks were asked for after the last picture: {string.Join(", ", Pending.ConvertAll(p => p.What))}");
-            passed = true;
             return written;
         }
         finally
@@ -97,29 +95,14 @@ public static class ScreenshotRun
             Pending.Clear();
             Raylib.CloseWindow();
             try { Directory.Delete(data, true); } catch (IOException) { }
-            // A failed run keeps its pictures for a look.
-            if (passed && string.IsNullOrEmpty(asked)) try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
 
-    /// <summary>
-    /// For a test that reads its pictures again after the run: gives the run a folder that outlives it (the
-    /// variable's, or a temporary one removed afterwards) and passes it to <paramref name="body"/>.
-    /// </summary>
-    public static void WithPictureFolder(string variable, Action<string> body)
+    /// <summary>Where a run writes its pictures: the folder the variable names, else one per variable under the temporary folder (CI).</summary>
+    public static string FolderFor(string variable)
     {
         string? asked = Environment.GetEnvironmentVariable(variable);
-        string folder = string.IsNullOrEmpty(asked) ? Directory.CreateTempSubdirectory("lanehold-kept-pictures-").FullName : asked;
-        Environment.SetEnvironmentVariable(variable, folder);
-        try
-        {
-            body(folder);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(variable, asked);
-            if (string.IsNullOrEmpty(asked)) try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        return string.IsNullOrEmpty(asked) ? Path.Combine(Path.GetTempPath(), "lanehold-pictures", variable.ToLowerInvariant()) : asked;
     }
 
     /// <summary>A check of the next picture: null when it shows what it must, else what is wrong.</summary>
