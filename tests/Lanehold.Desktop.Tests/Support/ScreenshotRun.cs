@@ -56,7 +56,7 @@ public static class ScreenshotRun
         }
         // A throwaway data folder, so a run never reads or overwrites a player's save.
         string data = Directory.CreateTempSubdirectory(dataPrefix).FullName;
-        Application.ResetForTests(data);
+        GameStartup.ResetProcessState(data);
         Pending.Clear();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);

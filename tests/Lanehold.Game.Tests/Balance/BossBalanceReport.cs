@@ -4,15 +4,15 @@ using Xunit.Abstractions;
 namespace Lanehold.Game.Tests.Balance;
 
 /// <summary>
-/// The balance table of the boss levels: per seed, every play of levels 0–9 and of the first loop world's boss
-/// level (34) by the auto-player from level 0 (a lost level is played again), at most <see cref="MaxGames"/> games.
+/// The balance table of the boss levels: per seed, every play of levels 0–9, of the authored worlds' later bosses
+/// (12, 22) and of the first loop world's boss level (34) by the auto-player from level 0 (a lost level is played again), at most <see cref="MaxGames"/> games.
 /// Long: it runs only when LANEHOLD_BALANCE_REPORT is set, and writes its table to the test output.
 /// </summary>
 public class BossBalanceReport(ITestOutputHelper output)
 {
     public const string Variable = "LANEHOLD_BALANCE_REPORT";
     public const int FirstLoopBossLevel = 34;
-    public const int MaxGames = 70;
+    public const int MaxGames = 160;
 
     public sealed class ReportFactAttribute : FactAttribute
     {
@@ -33,7 +33,7 @@ public class BossBalanceReport(ITestOutputHelper output)
             while (session.Records.Count < MaxGames && (session.Records.Count == 0 || session.Records[^1].Level < FirstLoopBossLevel || !session.Records[^1].Win))
             {
                 var r = session.Play(1)[^1];
-                if (r.Level <= 9 || r.Level == FirstLoopBossLevel)
+                if (r.Level <= 9 || r.Level is 12 or 22 or FirstLoopBossLevel)
                     output.WriteLine($"{seed} | {r.Game} | {r.Level} | {(r.Win ? "won" : "lost")} | {r.DurationSeconds:0} | {r.TowerLifeLeft:0.#}");
                 if (r.Level > FirstLoopBossLevel) break;
             }

@@ -87,6 +87,20 @@ public class BossFightTests
     }
 
     [Fact]
+    public void Once_the_level_is_over_the_boss_stands_where_it_is()
+    {
+        using var game = new BossGame();
+        var boss = game.Start();
+        game.Host.Step(30);
+        GameGraph.FlowManager.WinLevel();
+        float z = boss.Transform.Position.Z;
+        game.Host.StepSeconds(3f);
+        Assert.Equal(z, boss.Transform.Position.Z, 3);
+        Assert.True(boss.IsAlive);
+        Assert.False(boss.ReachedTower);
+    }
+
+    [Fact]
     public void A_revive_restarts_the_fight_with_a_new_boss_at_full_life_and_none_of_its_enemies()
     {
         using var game = new BossGame();

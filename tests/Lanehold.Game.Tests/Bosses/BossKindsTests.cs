@@ -41,6 +41,8 @@ public class BossKindsTests
         Assert.Equal(4, game.Fight.CurrentBossList.Count);
         Assert.Equal(kills + 6, GameGraph.InGameLevelProgressManager.NbEnemiesKilledInLevel);
         Assert.False(game.Fight.IsBossAlive());
+        // Dead blobs lying on the lane are no threat to the tower.
+        Assert.Equal(0, game.Fight.GetNbBossesCloseEnough(1000f));
         foreach (var enemy in game.Fight.SpawnedEnemies.ToList()) enemy.TakeDamage(0f, enemy.Life * 10f);
         game.Host.StepUntil(() => GameGraph.FlowManager.GameStep == GameStep.EndScreen, what: "the win");
         Assert.True(game.LastEndWas(" Win"));
