@@ -40,8 +40,6 @@ public class BattleScreenshots
         yield return null;
         runtime.Input.SetPointer(at, false);
         foreach (var f in Until(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window opening")) yield return f;
-        // These pictures are of the battle alone: kills bring no card offer over them.
-        GameGraph.InGameLevelProgressManager.SkillThresholds = null;
         var waves = GameGraph.EnemyWavesManager;
 
         // Every kind in a row across the lane, walking toward the wall.

@@ -148,8 +148,6 @@ public class BoardScreenshots
         runtime.Input.SetPointer(play, false);
         foreach (var f in ScreenshotRun.Until(() => GameGraph.FlowManager.GameStep == GameStep.Playing, "the level starting")) yield return f;
         foreach (var f in ScreenshotRun.Until(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window opening")) yield return f;
-        // These pictures are of the battle alone: kills bring no card offer over them.
-        GameGraph.InGameLevelProgressManager.SkillThresholds = null;
     }
 
     private static List<UnitBehavior> Units(TiledBoardManager board)

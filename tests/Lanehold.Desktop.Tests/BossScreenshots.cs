@@ -157,8 +157,6 @@ public class BossScreenshots
         yield return null;
         runtime.Input.SetPointer(at, false);
         while (GameGraph.UIManager.InGameWindow.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
-        // These pictures are of the battle alone: kills bring no card offer over them.
-        GameGraph.InGameLevelProgressManager.SkillThresholds = null;
     }
 
     private static bool AnyZombie(Runtime runtime)

@@ -35,8 +35,6 @@ public class UnitsBattleScreenshots
         yield return null;
         runtime.Input.SetPointer(play, false);
         foreach (var f in ScreenshotRun.Until(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window opening")) yield return f;
-        // These pictures are of the battle alone: kills bring no card offer over them.
-        GameGraph.InGameLevelProgressManager.SkillThresholds = null;
 
         // The general stands by, so the wave comes within the units' reach.
         var general = new List<UnitBehavior>();

@@ -64,8 +64,6 @@ public static class ScreenshotRun
         bool passed = false;
         try
         {
-            // One game at a time: the run before this one leaves its game standing.
-            GameGraph.DestroyGraph();
             var runtime = new Runtime(seed);
             runtime.Screen.Width = Width;
             runtime.Screen.Height = Height;
