@@ -76,7 +76,16 @@ public static class LevelsPlayedReport
             var ui = GameGraph.UIManager;
             session.StepUntil(() => ui.WinWindow.VisibilityStatus == WindowVisibilityStatus.Opened || ui.LoseWindow.VisibilityStatus == WindowVisibilityStatus.Opened);
             won = ui.WinWindow.VisibilityStatus == WindowVisibilityStatus.Opened;
-            (won ? (WindowImpl)ui.WinWindow : ui.LoseWindow).Close();
+            WindowImpl window = won ? ui.WinWindow : ui.LoseWindow;
+            window.Close();
+            session.StepUntil(() => window.VisibilityStatus == WindowVisibilityStatus.Closed);
+            // A win that unlocks a kind announces it first: the player closes the announcement.
+            var newUnit = ui.NewUnitWindow;
+            if (newUnit.VisibilityStatus != WindowVisibilityStatus.Closed)
+            {
+                session.StepUntil(() => newUnit.VisibilityStatus == WindowVisibilityStatus.Opened);
+                newUnit.Close();
+            }
             session.StepUntil(() => flow.GameStep == GameStep.Menu);
         }
         session.Step(2);

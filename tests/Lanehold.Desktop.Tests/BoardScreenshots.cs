@@ -148,6 +148,9 @@ public class BoardScreenshots
         runtime.Input.SetPointer(play, false);
         foreach (var f in ScreenshotRun.Until(() => GameGraph.FlowManager.GameStep == GameStep.Playing, "the level starting")) yield return f;
         foreach (var f in ScreenshotRun.Until(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window opening")) yield return f;
+        // The board's own rules: level 0's tutorial would script the first purchases and point at the buttons.
+        GameGraph.TiledBoardManager.Tutorial = GameGraph.UnitSpawner.Tutorial = GameGraph.InputController.Tutorial = null;
+        GameGraph.UIManager._tutorialWindow?.Close();
     }
 
     private static List<UnitBehavior> Units(TiledBoardManager board)

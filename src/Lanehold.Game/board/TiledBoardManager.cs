@@ -328,6 +328,13 @@ public sealed class TiledBoardManager : Component
         return result;
     }
 
+    /// <summary>Lays the board out for a given number of tiles (the layout checks and the debug panel).</summary>
+    public void LayOutTiles(int nbTiles)
+    {
+        _nbTiles = nbTiles;
+        CreateBoardFromNbTiles();
+    }
+
     /// <summary>Creates the missing board tiles, activates the first <see cref="NbTiles"/> and places them.</summary>
     public void CreateBoardFromNbTiles()
     {

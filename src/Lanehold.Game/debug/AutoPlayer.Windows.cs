@@ -15,6 +15,7 @@ public sealed partial class AutoPlayer
         ui.HomeWindow.OnVisibilityStatusChanged += OnHomeWindowChanged;
         ui.DeckWindow.OnVisibilityStatusChanged += OnDeckWindowChanged;
         ui.SkillsChoiceWindow.OnVisibilityStatusChanged += OnSkillsChoiceWindowChanged;
+        if (ui._newUnitWindow != null) ui._newUnitWindow.OnVisibilityStatusChanged += OnNewUnitWindowChanged;
     }
 
     private void UnsubscribeWindows(UIManager ui)
@@ -25,6 +26,14 @@ public sealed partial class AutoPlayer
         ui.HomeWindow.OnVisibilityStatusChanged -= OnHomeWindowChanged;
         ui.DeckWindow.OnVisibilityStatusChanged -= OnDeckWindowChanged;
         ui.SkillsChoiceWindow.OnVisibilityStatusChanged -= OnSkillsChoiceWindowChanged;
+        if (ui._newUnitWindow != null) ui._newUnitWindow.OnVisibilityStatusChanged -= OnNewUnitWindowChanged;
+    }
+
+    /// <summary>A new kind announced: the auto-player goes to see it, as a player pressing SEE UNITS.</summary>
+    private void OnNewUnitWindowChanged(IWindow window)
+    {
+        if (_autoPlaying && _autoContinue && window.VisibilityStatus == WindowVisibilityStatus.Opened)
+            ((Screens.NewUnit.NewUnitWindow)window).OnSeeUnitsButton();
     }
 
     /// <summary>An offer the auto-player answers: a random card, through the same door as a tap.</summary>

@@ -13,7 +13,7 @@ namespace Lanehold.Game.Screens;
 /// toggle, the board-full notice and the in-level experience gauge. Its subscriptions are made once and
 /// last as long as the game runs.
 /// </summary>
-public sealed class InGameWindow : WindowImpl
+public sealed class InGameWindow : WindowImpl, IHudBands
 {
     private const float ElementTweenDuration = 0.25f;
 
@@ -83,6 +83,41 @@ public sealed class InGameWindow : WindowImpl
     }
 
     /// <summary>Price and state of the buy button for a resource value (the value being stored right now).</summary>
+    /// <summary>The top and bottom strips every control of the HUD stays inside (they never scale).</summary>
+    public RectTransform? _topBand;
+    public RectTransform? _bottomBand;
+
+    /// <summary>The screen between the HUD's strips, in pixels (y up).</summary>
+    public bool TryGetSafeBand(out float bottom, out float top)
+    {
+        bottom = top = 0f;
+        if (_topBand == null || _bottomBand == null) return false;
+        var b = _bottomBand.LocalRect;
+        var tb = _topBand.LocalRect;
+        bottom = _bottomBand.LocalToScreen(new Vector2(b.Center.X, b.Y + b.Height)).Y;
+        top = _topBand.LocalToScreen(new Vector2(tb.Center.X, tb.Y)).Y;
+        return top > bottom;
+    }
+
+    /// <summary>Every control's rectangle on the screen (pixels, y up), for the layout rule.</summary>
+    public void HudScreenRects(List<UIRect> into)
+    {
+        into.Clear();
+        Add(into, UnitButton.Rect);
+        if (_resourceTxt?.SceneObject.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } plate) Add(into, plate);
+        if (_timingButton?._rect is { } toggle) Add(into, toggle);
+        if (_inGameLevelProgressUi?._rect is { } gauge) Add(into, gauge);
+        if (_waveProgressUi?.SceneObject.GetComponent<RectTransform>() is { } waves) Add(into, waves);
+    }
+
+    private static void Add(List<UIRect> into, RectTransform rect)
+    {
+        var r = rect.LocalRect;
+        var a = rect.LocalToScreen(new Vector2(r.X, r.Y));
+        var b = rect.LocalToScreen(new Vector2(r.X + r.Width, r.Y + r.Height));
+        into.Add(new UIRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
+    }
+
     public void UpdateUnitButton(int resourceValue, bool increase)
     {
         if (_unitSpawner == null) return;

@@ -15,6 +15,10 @@ public static class InGameWindowBuilder
 {
     private static readonly Color DisabledGrey = new(0.55f, 0.55f, 0.6f, 1f);
 
+    /// <summary>Reference units from the top edge down to the wave bar's bottom, and from the bottom edge up to the buy button's top.</summary>
+    public const float TopBandHeight = 320f;
+    public const float BottomBandHeight = 265f;
+
     public static InGameWindow Build(Transform parent)
     {
         var (root, _, _) = UiKit.Window("InGameWindow", sortOrder: 5, parent);
@@ -26,11 +30,18 @@ public static class InGameWindowBuilder
         var (buyButton, price) = BuildBuyButton(t);
         var resource = BuildResourceCounter(t);
 
-        var boardFull = UiKit.Image("BoardFull", t, UiKit.Bottom, new Vector2(0, 330), new Vector2(640, 100), Theme.NightDeep.WithAlpha(0.88f), Theme.PillSprite);
+        // Over the far lane, under the wave bar: never over the board.
+        var boardFull = UiKit.Image("BoardFull", t, UiKit.Top, new Vector2(0, -390), new Vector2(640, 100), Theme.NightDeep.WithAlpha(0.88f), Theme.PillSprite);
         boardFull.RaycastTarget = false;
         UiKit.Text("Text", boardFull.Transform, "The board is full!", UiKit.Center, new Vector2(0, 2), new Vector2(620, 90), Theme.BodySize, Theme.Gold);
 
+        // The strips the controls stay inside: the camera keeps the board between them.
+        var topBand = UiKit.Rect("TopBand", t, UiKit.Top, new Vector2(0, -TopBandHeight / 2f), new Vector2(1080, TopBandHeight));
+        var bottomBand = UiKit.Rect("BottomBand", t, UiKit.Bottom, new Vector2(0, BottomBandHeight / 2f), new Vector2(1080, BottomBandHeight));
+
         var window = root.AddComponent<InGameWindow>();
+        window._topBand = topBand;
+        window._bottomBand = bottomBand;
         window._unitButton = buyButton;
         window._unitButtonPrice = price;
         window._resourceTxt = resource;

@@ -4,6 +4,7 @@ using Lanehold.Game.MiniGames;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Screens.Deck;
+using Lanehold.Game.Screens.NewUnit;
 using Lanehold.Game.Screens.Tutorial;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
@@ -28,6 +29,7 @@ public sealed class UIManager : Component
     public AdPanelWindow? _adPanelWindow;
     public DeckWindow? _deckWindow;
     public TutorialWindow? _tutorialWindow;
+    public NewUnitWindow? _newUnitWindow;
 
     /// <summary>The mini-games' entry behind the home window's mini-game button; none until they exist.</summary>
     public IMiniGameEntry? MiniGameEntry { get; set; }
@@ -64,7 +66,8 @@ public sealed class UIManager : Component
     public Vector2 BuyUnitButtonPos => InGameWindow.UnitButtonRect.ScreenPosition;
 
     /// <summary>Whether an unlocked unit can be announced; until the new-unit window exists the flow resets at once.</summary>
-    public bool HasNewUnitWindow => false;
+    public bool HasNewUnitWindow => _newUnitWindow != null;
+    public NewUnitWindow NewUnitWindow => _newUnitWindow ?? throw new InvalidOperationException("UIManager has no new-unit window.");
 
     public void Init()
     {
@@ -76,11 +79,21 @@ public sealed class UIManager : Component
         DeckWindow.Init();
         SkillsChoiceWindow.Init();
         _tutorialWindow?.Init();
-        // The new-unit window comes here.
+        if (_newUnitWindow != null)
+        {
+            _newUnitWindow.Init();
+            _newUnitWindow.OnVisibilityStatusChanged -= OnNewUnitWindowVisibilityChanged;
+            _newUnitWindow.OnVisibilityStatusChanged += OnNewUnitWindowVisibilityChanged;
+            DeckWindow.OnVisibilityStatusChanged -= OnDeckWindowVisibilityChanged;
+            DeckWindow.OnVisibilityStatusChanged += OnDeckWindowVisibilityChanged;
+            var units = GameGraph.UnitsUpgradeManager;
+            units.OnNewUnitUnlock -= DoNewUnitUnlock;
+            units.OnNewUnitUnlock += DoNewUnitUnlock;
+        }
         MinigameWinWindow.Init();
         ReviveWindow.Init();
         _adPanelWindow?.Init();
-        // The new-unit and deck windows are observed here too, with their windows.
+        // The new-unit window is observed above, with its init.
         MinigameWinWindow.OnVisibilityStatusChanged -= OnMinigameWinWindowVisibilityChanged;
         MinigameWinWindow.OnVisibilityStatusChanged += OnMinigameWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged -= OnWinWindowVisibilityChanged;
@@ -226,5 +239,23 @@ public sealed class UIManager : Component
     /// <summary>The in-level resource's init binds the resource counter.</summary>
     public void InitResourceUI(InGameResource resource) => InGameWindow.InitResourceUI(resource);
 
-    public void DoNewUnitUnlock(UnitData unitData) { }
+    /// <summary>A kind was unlocked at a win's close: the new-unit window announces it.</summary>
+    public void DoNewUnitUnlock(UnitData unitData)
+    {
+        if (_newUnitWindow == null) return;
+        DisplayingNewUnit = true;
+        _newUnitWindow.Setup(unitData);
+        _newUnitWindow.Open();
+    }
+
+    /// <summary>The new unit has been seen once the deck window starts closing.</summary>
+    private void OnDeckWindowVisibilityChanged(IWindow window)
+    {
+        if (window.VisibilityStatus == WindowVisibilityStatus.Closing) DisplayingNewUnit = false;
+    }
+
+    private static void OnNewUnitWindowVisibilityChanged(IWindow window)
+    {
+        if (window.VisibilityStatus == WindowVisibilityStatus.Closed) GameGraph.FlowManager.OnNewUnitWindowClosed();
+    }
 }

@@ -15,7 +15,7 @@ public static class WinWindowBuilder
 
         var panel = EndPanel.Build(t, "LEVEL COMPLETE", Theme.Gold, "Your defenders held the lane!");
         var currency = EndPanel.Reward(panel.Transform, "REWARD", new Vector2(0, 0), out var reward);
-        var world = WorldProgressWidgetBuilder.Build(panel.Transform, UiKit.Bottom, new Vector2(0, 150), 700f);
+        var world = WorldProgressWidgetBuilder.Build(panel.Transform, UiKit.Bottom, new Vector2(0, 150), 700f, Theme.Ink);
         var multiply = UiKit.Button("MultiplyButton", t, "x2 REWARD", UiKit.Center, new Vector2(0, -520), new Vector2(620, 170), Theme.Gold, Theme.GoldDark);
         UiKit.VideoTag(multiply.Rect.Transform);
         var next = UiKit.Button("NextButton", t, "NEXT", UiKit.Center, new Vector2(0, -720), new Vector2(460, 150), Theme.Play, Theme.PlayDark, Theme.BodySize * 1.3f);

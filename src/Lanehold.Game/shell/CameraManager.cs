@@ -25,6 +25,16 @@ public sealed class CameraManager : Component
     public Curve _rowsToOffsetCurveY = new();
     public Curve _rowsToOffsetCurveZ = new();
 
+    /// <summary>The board whose tiles must stay clear of the HUD.</summary>
+    public Board.TiledBoardManager? _board;
+    /// <summary>The other points the HUD must not cover: the general, the trash can, the lane before the wall.</summary>
+    public Vector3[] _framedPoints = [];
+    /// <summary>Where the HUD leaves room; without it the rows' offset alone frames the board.</summary>
+    public IHudBands? Hud { get; set; }
+
+    private readonly List<Vector3> _points = new(160);
+    private int _rows = -1;
+    private int _framedWidth, _framedHeight;
     private Transform? _enemiesHolder;
     private CameraNoise? _camPerlin;
     private RoutineHandle _shake;
@@ -49,7 +59,11 @@ public sealed class CameraManager : Component
         _camPerlin = MainCam.Noise;
     }
 
-    public void StartLevel() { }
+    /// <summary>A level's map may bring tiles of its own at the board's edges: frame them too.</summary>
+    public void StartLevel()
+    {
+        if (_rows >= 0) Frame();
+    }
 
     /// <summary>The main view's offset for a board of <paramref name="nbRows"/> rows.</summary>
     public Vector3 OffsetForRows(int nbRows)
@@ -59,7 +73,65 @@ public sealed class CameraManager : Component
     }
 
     /// <summary>After each board layout.</summary>
-    public void UpdateCamForTiledBoard(int nbRows) => MainCam.CameraOffset = OffsetForRows(nbRows);
+    public void UpdateCamForTiledBoard(int nbRows)
+    {
+        _rows = nbRows;
+        Frame();
+    }
+
+    /// <summary>The window changed shape: frame again.</summary>
+    protected override void Update()
+    {
+        if (_rows < 0 || (Screen.Width == _framedWidth && Screen.Height == _framedHeight)) return;
+        Frame();
+    }
+
+    /// <summary>The rows' offset, then as little pull-back and lift as keep the board, the general, the trash can and the lane's end clear of the HUD.</summary>
+    public void Frame()
+    {
+        _framedWidth = Screen.Width;
+        _framedHeight = Screen.Height;
+        var baseOffset = OffsetForRows(_rows);
+        if (Hud == null || _brainCamera == null || !Hud.TryGetSafeBand(out float bottom, out float top))
+        {
+            MainCam.CameraOffset = baseOffset;
+            return;
+        }
+        CollectFramedPoints();
+        var t = MainCam.Transform;
+        var view = new BoardFraming.View(t.Position, t.Rotation, _brainCamera.FieldOfView, Screen.Width, Screen.Height);
+        var safe = new BoardFraming.SafeArea(bottom, top, Screen.Width * 0.02f);
+        MainCam.CameraOffset = baseOffset + BoardFraming.Fit(view, baseOffset, safe, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points));
+    }
+
+    /// <summary>Every active tile's corners, on the ground and at a unit's height, and the fixed points.</summary>
+    public IReadOnlyList<Vector3> CollectFramedPoints()
+    {
+        _points.Clear();
+        if (_board != null)
+        {
+            float h = _board._tileSize * 0.5f;
+            int n = Math.Min(_board.NbTiles, _board.Tiles.Count);
+            int all = n + _board.MapTiles.Count;
+            for (int i = 0; i < all; i++)
+            {
+                // The board's active tiles, then the level's own tiles at the board's edges.
+                var tile = i < n ? _board.Tiles[i] : _board.MapTiles[i - n];
+                var c = tile.Transform.Position;
+                for (int k = 0; k < 4; k++)
+                {
+                    var corner = c + new Vector3((k & 1) == 0 ? -h : h, 0f, (k & 2) == 0 ? -h : h);
+                    _points.Add(corner);
+                    _points.Add(corner + new Vector3(0, UnitHeight, 0));
+                }
+            }
+        }
+        _points.AddRange(_framedPoints);
+        return _points;
+    }
+
+    /// <summary>How tall a unit stands on its tile.</summary>
+    public const float UnitHeight = 1.3f;
 
     /// <summary>Makes the view of that index the only active one and turns the waves to face it.</summary>
     public void SwitchCam(int index)

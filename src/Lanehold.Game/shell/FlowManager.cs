@@ -213,7 +213,7 @@ public sealed class FlowManager : Component
         }
         else
         {
-            // The interstitial with the placement EndLevel comes here, with the ads bridge.
+            GameGraph.AdsManagerBridge.ShowInterstitial(CurrentLevel, null, AdPlacement.EndLevel);
             GameGraph.LevelManager.OnWinWindowClosed();
             ResetGame();
         }
@@ -228,7 +228,12 @@ public sealed class FlowManager : Component
         ResetGame();
     }
 
-    public void OnNewUnitWindowClosed() => ResetGame();
+    /// <summary>The new-unit window has closed (the level already went up): an interstitial, then the menu.</summary>
+    public void OnNewUnitWindowClosed()
+    {
+        GameGraph.AdsManagerBridge.ShowInterstitial(CurrentLevel, null, AdPlacement.CloseNewUnit);
+        ResetGame();
+    }
 
     public void OnMinigameEndWindowClosed()
     {

@@ -8,8 +8,10 @@ namespace Lanehold.Game.Units;
 
 /// <summary>
 /// Builds the unit templates of every kind, one per merge level, and hands them to the records
-/// (<see cref="UnitData.UnitTemplates"/>). The merge level reads from the size of the figure, the colour of
-/// its base and the pips above it (one pip at merge level 0, five at 4).
+/// (<see cref="UnitData.UnitTemplates"/>). The merge level reads at a glance: the figure grows, its base
+/// takes the level's colour, a numbered badge of that colour floats over its head, and each level adds a
+/// mark of its own: an aura ring on the ground (1+), a halo over the head (2+), a second, wider aura (3+),
+/// and a golden crown (4).
 /// </summary>
 public static class UnitsFactory
 {
@@ -48,6 +50,39 @@ public static class UnitsFactory
         return templates;
     }
 
+    /// <summary>The marks of a merge level around the figure, in the level's colour.</summary>
+    private static void BuildLevelMarks(Transform root, int mergeLevel, Color tier, float size, float top)
+    {
+        var marks = Node("LevelMarks", root, Vector3.Zero);
+        var m = marks.Transform;
+        if (mergeLevel >= 1) Shape("Aura", PrimitiveShape.Torus, new(0, 0.03f, 0), new(1.45f * size, 0.35f, 1.45f * size), tier, m);
+        if (mergeLevel >= 3) Shape("AuraOuter", PrimitiveShape.Torus, new(0, 0.03f, 0), new(1.8f * size, 0.3f, 1.8f * size), tier, m);
+        if (mergeLevel >= 2 && mergeLevel < 4) Shape("Halo", PrimitiveShape.Torus, new(0, top - 0.05f, 0), new(0.55f, 0.5f, 0.55f), tier, m);
+        if (mergeLevel >= 4)
+        {
+            var crown = Node("Crown", m, new Vector3(0, top - 0.02f, 0));
+            Shape("Band", PrimitiveShape.Torus, Vector3.Zero, new(0.6f, 0.8f, 0.6f), PipColor, crown.Transform);
+            for (int i = 0; i < 5; i++)
+            {
+                float a = i * MathF.Tau / 5f;
+                Shape("Point", PrimitiveShape.Diamond, new(0.26f * MathF.Sin(a), 0.16f, 0.26f * MathF.Cos(a)), new(0.14f, 0.26f, 0.14f), PipColor, crown.Transform);
+            }
+        }
+
+        // The badge: the level's number on a disc of its colour, always facing the camera.
+        var badge = Node("Badge", root, new Vector3(0, top + 0.42f, 0));
+        Shape("Rim", PrimitiveShape.Sphere, new(0, 0, 0.02f), new(0.68f, 0.68f, 0.1f), GaugeBack, badge.Transform);
+        Shape("Disc", PrimitiveShape.Sphere, Vector3.Zero, new(0.58f, 0.58f, 0.12f), tier, badge.Transform);
+        // In front of the disc, on the camera's side.
+        var number = Node("Number", badge.Transform, new Vector3(0, -0.02f, -0.12f));
+        number.AddComponent<TextLabel3D>(t =>
+        {
+            t.Text = (mergeLevel + 1).ToString(CultureInfo.InvariantCulture);
+            t.FontSize = 5f;
+            t.Color = mergeLevel == 0 ? Color.FromHex("#37474F") : Color.White;
+        });
+    }
+
     public static SceneObject BuildTemplate(UnitData unit, int mergeLevel, int unitLayer = DefaultUnitLayer)
         => BuildTemplate(unit, mergeLevel, unitLayer, KindBehaviors.AssetsFor(unit));
 
@@ -70,15 +105,9 @@ public static class UnitsFactory
         UnitLooks.BuildFigure(unit, model.Transform);
 
         float top = 1.75f * size;
-        var pips = Node("Pips", root.Transform, new Vector3(0, top + 0.18f, 0));
-        int count = mergeLevel + 1;
-        for (int i = 0; i < count; i++)
-        {
-            float x = (i - (count - 1) * 0.5f) * 0.3f;
-            Shape("Pip", PrimitiveShape.Diamond, new(x, 0, 0), new(0.24f, 0.32f, 0.24f), PipColor, pips.Transform);
-        }
+        BuildLevelMarks(root.Transform, mergeLevel, tier, size, top);
 
-        var gauge = Node("AttackGauge", root.Transform, new Vector3(0, top + 0.48f, 0), new Vector3(0.7f, 0.06f, 0.04f));
+        var gauge = Node("AttackGauge", root.Transform, new Vector3(0, top + 0.86f, 0), new Vector3(0.7f, 0.06f, 0.04f));
         Shape("Back", PrimitiveShape.Cube, Vector3.Zero, Vector3.One, GaugeBack, gauge.Transform);
         var fill = Shape("Fill", PrimitiveShape.Cube, new(-0.5f, 0, 0), new(0f, 1.3f, 1.3f), GaugeFill, gauge.Transform).Transform;
 

@@ -35,6 +35,8 @@ public static class ScreenshotRun
     public const int Height = 960;
 
     private static readonly List<(string What, Func<PngImage, string?> Check)> Pending = new();
+    // The size of the window of the run in progress.
+    private static int _width = Width, _height = Height;
 
     // Held for the whole test process: closing the only client of the virtual screen between two runs
     // resets the server just as the next window connects, which crashes the window library.
@@ -45,7 +47,7 @@ public static class ScreenshotRun
     /// after that frame. Returns the number of screenshots written, each one checked.
     /// </summary>
     public static int Run(string variable, int seed, string windowTitle, Func<Runtime, IEnumerable<string?>> script,
-        string dataPrefix = "lanehold-shots-", bool development = false)
+        string dataPrefix = "lanehold-shots-", bool development = false, int width = Width, int height = Height)
     {
         string folder = FolderFor(variable);
         Directory.CreateDirectory(folder);
@@ -60,12 +62,14 @@ public static class ScreenshotRun
         Pending.Clear();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, windowTitle);
+        _width = width;
+        _height = height;
+        Raylib.InitWindow(width, height, windowTitle);
         try
         {
             var runtime = new Runtime(seed);
-            runtime.Screen.Width = Width;
-            runtime.Screen.Height = Height;
+            runtime.Screen.Width = width;
+            runtime.Screen.Height = height;
             GameStartup.Boot(runtime, new GameOptions { Seed = seed, ContentDirectory = AssetLocator.ContentDirectory, Development = development });
             using var renderer = new FrameRenderer(runtime);
             int written = 0;
@@ -166,12 +170,12 @@ public static class ScreenshotRun
     public static Vector2 ScreenOf(RectTransform rect) => rect.LocalToScreen(rect.LocalRect.Center);
 
     // Screen points count from the bottom, pictures from the top.
-    private static (int X, int Y) Pixel(Vector2 screen) => ((int)MathF.Round(screen.X), Height - (int)MathF.Round(screen.Y));
+    private static (int X, int Y) Pixel(Vector2 screen) => ((int)MathF.Round(screen.X), _height - (int)MathF.Round(screen.Y));
 
     private static void CheckPicture(string shot, string path)
     {
         var image = PngImage.Read(path);
-        Assert.Equal((Width, Height), (image.Width, image.Height));
+        Assert.Equal((_width, _height), (image.Width, image.Height));
         var problems = new List<string>();
         foreach (var (what, check) in Pending)
             if (check(image) is { } problem) problems.Add($"{what}: {problem}");

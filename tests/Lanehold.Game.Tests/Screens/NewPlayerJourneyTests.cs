@@ -94,6 +94,7 @@ public class NewPlayerJourneyTests : IDisposable
         Host.StepSeconds(0.4f);
         Assert.True(deck.Popup.IsOpen);
         Assert.Same(unit, deck.Popup.Unit);
+        Assert.True(deck.Popup.IsModelShown);
         Press(deck.Popup.UpgradeButton);
         Assert.Equal(1, unit.UpgradeLevel);
         Assert.Equal(coins + reward - cost, GameGraph.Currency.Value);
@@ -101,6 +102,7 @@ public class NewPlayerJourneyTests : IDisposable
         Press(deck.Popup.CloseButton);
         Host.StepSeconds(0.4f);
         Assert.False(deck.Popup.IsOpen);
+        Assert.False(deck.Popup.IsModelShown);
         Press(deck.BackButton);
         WaitOpened(UI.HomeWindow, "the home window");
 

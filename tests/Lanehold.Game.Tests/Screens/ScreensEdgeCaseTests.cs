@@ -155,6 +155,37 @@ public class ScreensEdgeCaseTests : IDisposable
     }
 
     [Fact]
+    public void A_win_that_unlocks_a_kind_announces_it_and_the_reset_and_its_interstitial_wait_for_the_window()
+    {
+        GameGraph.LevelManager.LevelData.SetLevel(4);
+        Press(UI.HomeWindow.PlayButton);
+        GameGraph.FlowManager.WinLevel();
+        WaitOpened(UI.WinWindow, "the win window");
+        Press(UI.WinWindow.NextButton);
+        var window = UI.NewUnitWindow;
+        WaitOpened(window, "the new-unit window");
+        Assert.Equal(GameStep.EndScreen, GameGraph.FlowManager.GameStep);
+        Assert.Equal(5, GameGraph.LevelManager.Level);
+        Assert.True(window.IsModelShown);
+        Assert.True(window.Preview.IsShowing);
+        var unlocked = GameGraph.UnitsUpgradeManager.UnitsData.Single(u => u.UnlockWorldIndex == 1);
+        Assert.True(unlocked.IsUnlocked);
+        Assert.Equal(unlocked.DisplayedName, window.UnitName);
+        Assert.DoesNotContain(Host.Log, l => l == "[ADS] Display FS: endlevel");
+
+        Press(window.SeeUnitsButton);
+        WaitOpened(UI.DeckWindow, "the deck window");
+        Host.StepUntil(() => window.VisibilityStatus == WindowVisibilityStatus.Closed, 60, "the new-unit window closing");
+        Assert.False(window.IsModelShown);
+        Assert.Equal(GameStep.Menu, GameGraph.FlowManager.GameStep);
+        Assert.Contains(Host.Log, l => l == "[ADS] Display FS: closenewunit");
+        // The unlocked kind's card in the collection is unlocked and marked new.
+        var card = UI.DeckWindow.CatalogueCards.Single(c => c.Unit == unlocked);
+        Assert.False(card.IsLockedShown);
+        Assert.False(unlocked.HasBeenSeen);
+    }
+
+    [Fact]
     public void The_mini_game_button_shows_from_level_1_and_fills_with_the_progress()
     {
         Assert.False(UI.HomeWindow.IsMiniGameButtonShown);

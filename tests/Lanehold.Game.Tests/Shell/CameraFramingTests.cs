@@ -14,21 +14,25 @@ public class CameraFramingTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void The_first_board_keeps_the_view_and_a_bigger_one_pulls_it_back_and_up()
+    public void A_bigger_board_pulls_the_view_back_from_the_rows_offset_and_never_nearer()
     {
         var cameras = GameGraph.CameraManager;
         var board = GameGraph.TiledBoardManager;
         var main = Camera.Main!.Transform;
         Assert.Equal(2, board.Rows);
-        Assert.Equal(Vector3.Zero, cameras.CameraOffset);
-        AssertNear(GameSceneBuilder.MainViewPosition, main.Position);
+        var two = cameras.CameraOffset;
+        Assert.True(two.Z <= cameras.OffsetForRows(2).Z + 1e-3f);
+        _host.Step();
+        var twoPosition = main.Position;
 
         // Ten tiles lay out in three rows.
         GameGraph.DeckbuildingManager.CurrentGeneral!.Upgrade.SetLevel(5);
         _host.Step();
         Assert.Equal(3, board.Rows);
-        Assert.Equal(cameras.OffsetForRows(3), cameras.CameraOffset);
-        Assert.True(main.Position.Z < GameSceneBuilder.MainViewPosition.Z && main.Position.Y > GameSceneBuilder.MainViewPosition.Y);
+        var three = cameras.CameraOffset;
+        Assert.True(three.Z <= cameras.OffsetForRows(3).Z + 1e-3f);
+        Assert.True(three.Z < two.Z);
+        Assert.True(main.Position.Z < twoPosition.Z);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

@@ -75,7 +75,10 @@ internal sealed class WorldRenderer : IDisposable
         var env = _runtime.Cameras.RenderSettings;
         switch (camera.ClearFlags)
         {
-            case CameraClearFlags.SolidColor: Raylib.ClearBackground(ColorConvert.ToLibrary(camera.BackgroundColor.WithAlpha(1f))); break;
+            // A preview drawn into a texture keeps its background's alpha, so a window shows the model alone.
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ColorConvert.ToLibrary(camera.TargetTexture != null ? camera.BackgroundColor : camera.BackgroundColor.WithAlpha(1f)));
+                break;
             case CameraClearFlags.Sky: Raylib.ClearBackground(ColorConvert.ToLibrary(env.EffectiveSkyColor.WithAlpha(1f))); break;
             // Depth only: the drawing library clears colour and depth together, so nothing is cleared
             // and this camera draws over the cameras below it.

@@ -99,14 +99,13 @@ public static class DeckWindowBuilder
         return window;
     }
 
+    /// <summary>A section's caption and its grid of cards, both placed by the window's layout.</summary>
     private static RectTransform Section(Transform content, string caption, out RectTransform grid)
     {
-        var section = UiKit.Rect(caption, content, UiKit.Top, Vector2.Zero, new Vector2(1040, 400));
-        section.Pivot = new Vector2(0.5f, 1f);
-        UiKit.Text("Caption", section.Transform, caption, UiKit.Top, new Vector2(0, -45), new Vector2(1000, 70), Theme.BodySize, Theme.Gold);
-        grid = UiKit.Rect("Grid", section.Transform, UiKit.Top, new Vector2(0, -SectionTitle), new Vector2(Columns * CardSize.X + (Columns - 1) * Gap, 100));
+        var title = UiKit.Text(caption, content, caption, UiKit.Top, Vector2.Zero, new Vector2(1000, 70), Theme.BodySize, Theme.Gold);
+        grid = UiKit.Rect(caption + "Grid", content, UiKit.Top, Vector2.Zero, new Vector2(Columns * CardSize.X + (Columns - 1) * Gap, 100));
         grid.Pivot = new Vector2(0.5f, 1f);
-        return grid;
+        return title.RectTransform!;
     }
 
     /// <summary>Four cards a row, left to right, top to bottom, skipping hidden ones (the units in the deck).</summary>

@@ -32,6 +32,9 @@ public sealed class UnitInfoPopup : Component
     public Label? _upgradeCost;
     public Label? _levelTxt;
     public RectTransform? _deckFullWarning;
+    /// <summary>The unit's figure turning over its disc, drawn by its own camera.</summary>
+    public RawImage? _unitModelImage;
+    public NewUnit.UnitModelPreview? _preview;
 
     private UnitData? _unitData;
     private IUpgrade? _upgrade;
@@ -101,6 +104,7 @@ public sealed class UnitInfoPopup : Component
         if (_descriptionTxt != null) _descriptionTxt.Text = unit.Description;
         if (_unitIcon != null) _unitIcon.Color = UnitLooks.MainColor(unit);
         if (_unitInitial != null) _unitInitial.Text = UnitSlotUI.Initial(unit);
+        SetupModelPreview(unit);
         var stats = unit.Upgrade.UpgradeStats;
         for (int i = 0; i < _stats.Count; i++)
         {
@@ -109,6 +113,17 @@ public sealed class UnitInfoPopup : Component
             if (used) _stats[i].Init(stats[i].DisplayName);
         }
     }
+
+    /// <summary>The figure replaces the initial on the disc while the pop-up shows.</summary>
+    private void SetupModelPreview(UnitData unit)
+    {
+        if (_preview == null || _unitModelImage == null) return;
+        _unitModelImage.Texture = _preview.Texture;
+        _preview.Show(unit);
+        _unitInitial?.SceneObject.SetActive(false);
+    }
+
+    public bool IsModelShown => _preview?.Model != null;
 
     public void OnUnitUpgrade(int upgradeLevel, bool init)
     {
@@ -192,7 +207,13 @@ public sealed class UnitInfoPopup : Component
         if (_currency != null) _currency.OnValueChanged -= UpdateUpgradeButtonStatus;
         if (_canvasGroup != null) _canvasGroup.Interactable = false;
         Tweens.Kill(_key);
-        _popupRect!.Transform.ScaleTo(0f, 0.25f).SetEase(Ease.InBack).SetId(_key).OnComplete(() => SceneObject.SetActive(false));
+        _preview?.StopSpin();
+        _popupRect!.Transform.ScaleTo(0f, 0.25f).SetEase(Ease.InBack).SetId(_key).OnComplete(() =>
+        {
+            SceneObject.SetActive(false);
+            _preview?.Clear();
+            _unitInitial?.SceneObject.SetActive(true);
+        });
         _bg?.FadeTo(0f, 0.25f).SetId(_key);
     }
 

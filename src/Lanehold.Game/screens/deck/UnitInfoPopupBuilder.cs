@@ -26,6 +26,8 @@ public static class UnitInfoPopupBuilder
         var icon = UiKit.Image("Icon", p, UiKit.Top, new Vector2(0, -190), new Vector2(236, 236), Theme.Blue, Theme.CircleSprite);
         icon.RaycastTarget = false;
         var initial = UiKit.Text("Initial", icon.Transform, "A", UiKit.Center, new Vector2(0, 4), new Vector2(236, 236), 150f, Theme.White);
+        var model = UiKit.Rect("Model", p, UiKit.Top, new Vector2(0, -190), new Vector2(300, 300)).SceneObject.AddComponent<RawImage>();
+        model.RaycastTarget = false;
         var name = UiKit.Text("Name", p, "Unit", UiKit.Top, new Vector2(0, -365), new Vector2(Size.X - 60, 90), Theme.HeadingSize, Theme.Ink);
 
         var levelRow = UiKit.Rect("LevelRow", p, UiKit.Top, new Vector2(0, -440), new Vector2(600, 60));
@@ -78,6 +80,8 @@ public static class UnitInfoPopupBuilder
         component._useButton = use;
         component._removeButton = remove;
         component._deckFullWarning = deckFull.RectTransform;
+        component._unitModelImage = model;
+        component._preview = new NewUnit.UnitModelPreview("PopupPreview", null, 460f);
         return component;
     }
 

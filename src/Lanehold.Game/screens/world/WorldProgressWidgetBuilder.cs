@@ -10,12 +10,12 @@ public static class WorldProgressWidgetBuilder
     private static readonly Color Boss = Color.FromHex("#E2533F");
     private static readonly Color BossDark = Color.FromHex("#8E2A1F");
 
-    public static WorldProgressWidget Build(Transform parent, Vector2 anchor, Vector2 position, float width = 820f)
+    public static WorldProgressWidget Build(Transform parent, Vector2 anchor, Vector2 position, float width = 820f, Color? nameColor = null)
     {
         var rect = UiKit.Rect("WorldProgress", parent, anchor, position, new Vector2(width + 120, 250));
         var t = rect.Transform;
         UiKit.Image("Back", t, UiKit.Center, new Vector2(0, -30), new Vector2(width + 120, 170), Theme.NightDeep.WithAlpha(0.72f), Theme.PillSprite).RaycastTarget = false;
-        var name = UiKit.Text("World", t, "", UiKit.Top, new Vector2(0, -30), new Vector2(width, 70), Theme.BodySize, Theme.White);
+        var name = UiKit.Text("World", t, "", UiKit.Top, new Vector2(0, -30), new Vector2(width, 70), Theme.BodySize, nameColor ?? Theme.White);
         float row = width - 100f;
         var layout = UiKit.Rect("Markers", t, UiKit.Center, new Vector2(0, -42), new Vector2(row, Disc));
         UiKit.Image("Track", layout.Transform, UiKit.Center, Vector2.Zero, new Vector2(row, 14), Theme.Night, Theme.PillSprite).RaycastTarget = false;

@@ -10,6 +10,7 @@ using Lanehold.Game.Template.Ambiance;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
 using Lanehold.Game.Screens.Deck;
+using Lanehold.Game.Screens.NewUnit;
 using Lanehold.Game.Screens.Tutorial;
 using Lanehold.Game.Template;
 using Lanehold.Game.Units;
@@ -73,15 +74,19 @@ public static class GameSceneBuilder
         var minions = MinionTemplates.Build(content.Minions, MinionTemplates.LooksInZombieOrder(content.EnemiesDataSet.Kinds));
         var board = BoardSceneBuilder.Build(content.UnitsDataSet, content.ResourceData, pools, ui, minions);
         board.Board.OnBoardLaidOut += cameraManager.UpdateCamForTiledBoard;
+        cameraManager._board = board.Board;
+        cameraManager._framedPoints = FramedPoints(tower, WorldScenery.WallOf(scenery).Position.Z);
         var uiManager = ui.SceneObject.AddComponent<UIManager>();
         uiManager._currencyWindow = CurrencyWindowBuilder.Build(ui);
         uiManager._inGameWindow = InGameWindowBuilder.Build(ui);
         uiManager._menuWindow = HomeWindowBuilder.Build(ui);
+        cameraManager.Hud = uiManager._inGameWindow;
         uiManager._winWindow = WinWindowBuilder.Build(ui);
         uiManager._loseWindow = LoseWindowBuilder.Build(ui);
         uiManager._reviveWindow = ReviveWindowBuilder.Build(ui);
         uiManager._deckWindow = DeckWindowBuilder.Build(ui);
         uiManager._tutorialWindow = TutorialWindowBuilder.Build(ui);
+        uiManager._newUnitWindow = NewUnitWindowBuilder.Build(ui);
         var tutorial = new SceneObject("TutorialManager", managers).AddComponent<TutorialManager>(m =>
         {
             m._tutoUnit = TutorialUnit(content.UnitsDataSet);
@@ -125,6 +130,28 @@ public static class GameSceneBuilder
             g._tutorialManager = tutorial;
         });
         graphObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Points the HUD must leave in view: the general from feet to head, the trash can, and the lane's last
+    /// 10 units before the wall, from edge to edge, on the ground and at an enemy's height.
+    /// </summary>
+    private static Vector3[] FramedPoints(Enemies.PlayerTower tower, float wallZ)
+    {
+        var general = tower._playerGraph!.Position;
+        var trash = BoardSceneBuilder.TrashCanPosition;
+        var points = new List<Vector3>
+        {
+            general, general + new Vector3(0, 1.8f, 0),
+            trash + new Vector3(-0.6f, 0, -0.6f), trash + new Vector3(0.6f, 0, 0.6f), trash + new Vector3(0, 1.4f, 0),
+        };
+        foreach (float z in new[] { wallZ + 0.6f, wallZ + 10f })
+            foreach (float x in new[] { -3.9f, 3.9f })
+            {
+                points.Add(new Vector3(x, 0, z));
+                points.Add(new Vector3(x, 1.2f, z));
+            }
+        return points.ToArray();
     }
 
     /// <summary>The tutorial teaches with the kind that starts in the deck's first slot.</summary>

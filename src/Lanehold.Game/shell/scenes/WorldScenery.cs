@@ -43,7 +43,8 @@ public static class WorldScenery
         var root = new SceneObject("WorldScenery");
         var t = root.Transform;
 
-        With(Primitives.Create("Ground", PrimitiveShape.Plane, new Vector3(0, 0, 15), new Vector3(60, 1, 90), Grass, t), palette[SceneryPalette.Ground]);
+        // Wide enough that a wide window, looking from far back, never sees its edge before the fog.
+        With(Primitives.Create("Ground", PrimitiveShape.Plane, new Vector3(0, 0, 40), new Vector3(260, 1, 220), Grass, t), palette[SceneryPalette.Ground]);
         With(Primitives.Create("Lane", PrimitiveShape.Plane, new Vector3(0, 0.01f, 24), new Vector3(8, 1, 42), Lane, t), palette[SceneryPalette.Lane]);
         With(Primitives.Create("LaneEdgeLeft", PrimitiveShape.Cube, new Vector3(-4.15f, 0.05f, 24), new Vector3(0.3f, 0.1f, 42), LaneEdge, t), palette[SceneryPalette.LaneEdge]);
         With(Primitives.Create("LaneEdgeRight", PrimitiveShape.Cube, new Vector3(4.15f, 0.05f, 24), new Vector3(0.3f, 0.1f, 42), LaneEdge, t), palette[SceneryPalette.LaneEdge]);

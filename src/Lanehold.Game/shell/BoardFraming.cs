@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Lanehold.Game.Shell;
+
+/// <summary>
+/// Finds the main view's offset that shows every protected point (tiles, the general, the trash can, the
+/// lane before the wall) between the HUD's top and bottom bands: the view moves back along its axis as
+/// little as it can, and up or down as little as it can, never turning. Pure arithmetic on a pinhole
+/// camera with a vertical field of view; screen y up, in pixels.
+/// </summary>
+public static class BoardFraming
+{
+    public const float MaxPullBack = 40f;
+    private const float PullStep = 0.25f;
+    private const float ShiftRange = 20f;
+
+    public readonly record struct View(Vector3 Position, Quaternion Rotation, float VerticalFovDegrees, float Width, float Height);
+
+    /// <summary>The screen band left free by the HUD, and the side margin, in pixels.</summary>
+    public readonly record struct SafeArea(float Bottom, float Top, float Margin);
+
+    /// <summary>The offset (in the view's own axes) to add to <paramref name="baseOffset"/>; the largest pull-back tried when nothing fits.</summary>
+    public static Vector3 Fit(View view, Vector3 baseOffset, SafeArea safe, ReadOnlySpan<Vector3> points)
+    {
+        if (points.IsEmpty || safe.Top <= safe.Bottom) return Vector3.Zero;
+        Vector3 best = new(0, 0, -MaxPullBack);
+        for (float s = 0f; s <= MaxPullBack; s += PullStep)
+        {
+            // Moving the view up moves every point down the screen: the bottom rule caps the shift, the top rule floors it.
+            float vMax = MaxShift(view, baseOffset, s, safe.Bottom, points);
+            float vMin = MinShift(view, baseOffset, s, safe.Top, points);
+            if (float.IsNaN(vMax) || float.IsNaN(vMin) || vMin > vMax) continue;
+            float shift = Math.Clamp(0f, vMin, vMax);
+            if (!FitsAcross(view, baseOffset, shift, s, safe, points)) continue;
+            return new Vector3(0, shift, -s);
+        }
+        return best;
+    }
+
+    /// <summary>Where a world point lands on the screen (pixels, y up) for the view moved by an offset; null behind the view.</summary>
+    public static Vector2? Project(View view, Vector3 offset, Vector3 world)
+    {
+        var position = view.Position + Vector3.Transform(offset, view.Rotation);
+        var local = Vector3.Transform(world - position, Quaternion.Inverse(view.Rotation));
+        if (local.Z <= 0.05f) return null;
+        float tan = MathF.Tan(view.VerticalFovDegrees * MathF.PI / 360f);
+        float aspect = view.Width / view.Height;
+        float x = local.X / (local.Z * tan * aspect);
+        float y = local.Y / (local.Z * tan);
+        return new Vector2((x + 1f) * 0.5f * view.Width, (y + 1f) * 0.5f * view.Height);
+    }
+
+    // The lowest and highest screen y of the points for the view moved by (0, v, -s); a point behind the
+    // view counts as off both edges.
+    private static (float Lowest, float Highest) Extent(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
+    {
+        float lowest = float.PositiveInfinity, highest = float.NegativeInfinity;
+        var offset = baseOffset + new Vector3(0, v, -s);
+        foreach (var p in points)
+        {
+            if (Project(view, offset, p) is not { } screen) return (float.NegativeInfinity, float.PositiveInfinity);
+            lowest = MathF.Min(lowest, screen.Y);
+            highest = MathF.Max(highest, screen.Y);
+        }
+        return (lowest, highest);
+    }
+
+    private static float Lowest(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
+        => Extent(view, baseOffset, v, s, points).Lowest;
+
+    private static float Highest(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
+        => Extent(view, baseOffset, v, s, points).Highest;
+
+    private static bool FitsAcross(View view, Vector3 baseOffset, float v, float s, SafeArea safe, ReadOnlySpan<Vector3> points)
+    {
+        var offset = baseOffset + new Vector3(0, v, -s);
+        foreach (var p in points)
+        {
+            if (Project(view, offset, p) is not { } screen) return false;
+            if (screen.X < safe.Margin || screen.X > view.Width - safe.Margin) return false;
+        }
+        return true;
+    }
+
+    // Above the bottom band while v is at most the threshold; NaN when it holds nowhere in range.
+    private static float MaxShift(View view, Vector3 baseOffset, float s, float bottom, ReadOnlySpan<Vector3> points)
+    {
+        float lo = -ShiftRange, hi = ShiftRange;
+        if (Lowest(view, baseOffset, lo, s, points) < bottom) return float.NaN;
+        if (Lowest(view, baseOffset, hi, s, points) >= bottom) return hi;
+        for (int i = 0; i < 30; i++)
+        {
+            float m = (lo + hi) / 2f;
+            if (Lowest(view, baseOffset, m, s, points) >= bottom) lo = m; else hi = m;
+        }
+        return lo;
+    }
+
+    // Below the top band while v is at least the threshold; NaN when it holds nowhere in range.
+    private static float MinShift(View view, Vector3 baseOffset, float s, float top, ReadOnlySpan<Vector3> points)
+    {
+        float lo = -ShiftRange, hi = ShiftRange;
+        if (Highest(view, baseOffset, hi, s, points) > top) return float.NaN;
+        if (Highest(view, baseOffset, lo, s, points) <= top) return lo;
+        for (int i = 0; i < 30; i++)
+        {
+            float m = (lo + hi) / 2f;
+            if (Highest(view, baseOffset, m, s, points) <= top) hi = m; else lo = m;
+        }
+        return hi;
+    }
+}
+
+/// <summary>The screen band the HUD leaves to the board, in pixels (y up).</summary>
+public interface IHudBands
+{
+    bool TryGetSafeBand(out float bottom, out float top);
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Lanehold.Engine;
+using Lanehold.Game.Board;
+using Lanehold.Game.Shell;
+using Lanehold.Game.Tests.Board;
+
+namespace Lanehold.Game.Tests.Screens;
+
+/// <summary>
+/// The HUD and the board share the screen: for every row count and window shape from tall 9:20 to wide
+/// 4:3, no HUD control covers a tile, the general or the lane's end, and the trash can stays in view.
+/// </summary>
+public class HudLayoutTests
+{
+    public static TheoryData<int, int, int> Cases()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (540, 960), (400, 900), (720, 1280), (768, 1024), (900, 700), (1024, 768) })
+            for (int rows = 1; rows <= 4; rows++) data.Add(w, h, rows);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void No_hud_control_covers_a_tile_the_general_or_the_lane_end_and_the_trash_can_is_in_view(int width, int height, int rows)
+    {
+        using var game = new BoardGame();
+        game.Host.Runtime.Screen.Width = width;
+        game.Host.Runtime.Screen.Height = height;
+        game.Play();
+        int tiles = Enumerable.Range(1, BoardLayout.MaxTiles).Last(n => BoardLayout.RowCount(n) == rows);
+        game.Board.LayOutTiles(tiles);
+        game.Host.Step(2);
+        Assert.Equal(rows, game.Board.Rows);
+
+        var hud = new List<UIRect>();
+        GameGraph.UIManager.InGameWindow.HudScreenRects(hud);
+        Assert.Equal(5, hud.Count);
+        var camera = Camera.Main!;
+        float h = game.Board._tileSize * 0.5f;
+        var all = game.Board.Tiles.Take(tiles).Concat(game.Board.MapTiles).ToList();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i].Transform.Position;
+            var rect = ScreenRect(camera, c + new Vector3(-h, 0, -h), c + new Vector3(h, 0, -h), c + new Vector3(-h, 0, h), c + new Vector3(h, 0, h));
+            foreach (var control in hud)
+                Assert.False(Overlaps(rect, control), $"{width}x{height}, {rows} rows: tile {i} {rect} under the HUD control {control}");
+        }
+        var points = GameGraph.CameraManager._framedPoints;
+        foreach (var p in points)
+        {
+            var s = Screen(camera, p);
+            Assert.InRange(s.X, 0f, width);
+            Assert.InRange(s.Y, 0f, height);
+            foreach (var control in hud)
+                Assert.False(Contains(control, s), $"{width}x{height}, {rows} rows: {p} under the HUD control {control}");
+        }
+    }
+
+    private static Vector2 Screen(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static UIRect ScreenRect(Camera camera, params Vector3[] corners)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var s = Screen(camera, c);
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+        return UIRect.FromMinMax(min, max);
+    }
+
+    private static bool Overlaps(UIRect a, UIRect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    private static bool Contains(UIRect r, Vector2 p) => p.X > r.XMin && p.X < r.XMax && p.Y > r.YMin && p.Y < r.YMax;
+}
