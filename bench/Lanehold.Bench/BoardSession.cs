@@ -24,7 +24,8 @@ public sealed class BoardSession : IDisposable
     /// <param name="prepareData">Writes files into the fresh data folder before the game starts (publishing settings).</param>
     public BoardSession(int seed = 11, bool enterLevel = true, Action<string>? prepareData = null)
     {
-        // One game at a time: a game booted earlier in this process is torn down as the debug reset does.
+        // One game at a time: a game booted earlier in this process is torn down as the debug reset does,
+        // whatever scene of the report ran before.
         GameGraph.DestroyGraph();
         _data = Directory.CreateTempSubdirectory("lanehold-bench-").FullName;
         Application.ResetForTests(_data);

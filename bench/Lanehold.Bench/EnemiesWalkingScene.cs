@@ -19,9 +19,14 @@ public sealed class EnemiesWalkingScene : IDisposable
     private readonly BoardSession _session;
     private readonly List<EnemyBehavior> _enemies = new();
 
-    /// <summary><paramref name="wavePower"/> scales every enemy's life (and damage): a large one keeps them alive under fire.</summary>
-    public EnemiesWalkingScene(int seed = 17, float wavePower = 1f, int count = EnemyCount)
+    /// <summary>
+    /// <paramref name="wavePower"/> scales every enemy's life (and damage): the default keeps them alive under the
+    /// general's fire from the tower, so that no enemy dies and the scene stays the same frame after frame.
+    /// <paramref name="kinds"/> are the kinds walking, in turn (every kind when left out).
+    /// </summary>
+    public EnemiesWalkingScene(int seed = 17, float wavePower = 1e6f, int count = EnemyCount, string[]? kinds = null)
     {
+        kinds ??= Kinds;
         // One game at a time: a game booted earlier in this process is torn down as the debug reset does.
         GameGraph.DestroyGraph();
         _session = new BoardSession(seed);
@@ -32,7 +37,7 @@ public sealed class EnemiesWalkingScene : IDisposable
         var holder = new SceneObject("BenchWave", waves.Transform).Transform;
         for (int i = 0; i < count; i++)
         {
-            var template = waves._enemyTemplates[Kinds[i % Kinds.Length]];
+            var template = waves._enemyTemplates[kinds[i % kinds.Length]];
             var pool = GameGraph.PoolManager.GetPool(template);
             var enemy = pool.Pick();
             enemy.SetPoolParent(pool);
@@ -40,7 +45,8 @@ public sealed class EnemiesWalkingScene : IDisposable
             enemy.ResetEnemy(wavePower, 1f);
             float x = (float)(random.NextDouble() * 6 - 3);
             enemy.Transform.Position = new Vector3(x, 0, 8f + (float)random.NextDouble() * 36f);
-            enemy.SetWallTarget(new Vector3(x, 0, 3));
+            // The wall lies past the turning line by more than any enemy's size, so none reaches it and explodes.
+            enemy.SetWallTarget(new Vector3(x, 0, 0));
             enemy.StartLevel(false, false);
             _enemies.Add(enemy);
         }
@@ -49,6 +55,8 @@ public sealed class EnemiesWalkingScene : IDisposable
     }
 
     public int Count => _enemies.Count;
+
+    public IReadOnlyList<EnemyBehavior> Enemies => _enemies;
 
     public Runtime Runtime => _session.Runtime;
 

@@ -7,7 +7,8 @@ namespace Lanehold.Bench;
 
 /// <summary>
 /// Levels 0 to 6 of the real content played headless by a simple player (buys whenever it can, merges once a
-/// second, declines the revive, closes the end window): how many times faster than real time the game runs.
+/// second, takes a random card of every offer, declines the revive, closes the end window; it buys no upgrades): how
+/// many times faster than real time the game runs.
 /// </summary>
 public static class LevelsPlayedReport
 {
@@ -48,8 +49,17 @@ public static class LevelsPlayedReport
         {
             if (flow.GameStep == GameStep.Paused)
             {
-                flow.LoseLevel();
-                break;
+                var offer = GameGraph.UIManager.SkillsChoiceWindow;
+                if (offer.VisibilityStatus == WindowVisibilityStatus.Closed)
+                {
+                    // The revive popup: declined.
+                    flow.LoseLevel();
+                    break;
+                }
+                // A card offer: a random card once the cards can be tapped.
+                if (offer.VisibilityStatus == WindowVisibilityStatus.Opened) offer.SelectRandomCard();
+                session.Step();
+                continue;
             }
             var spawner = GameGraph.UnitSpawner;
             if (GameGraph.InGameResource.CanSpendResource(spawner.UnitCost) && GameGraph.TiledBoardManager.NbFreeTiles > 0) spawner.BuyRandomUnit();
@@ -70,20 +80,6 @@ public static class LevelsPlayedReport
             session.StepUntil(() => flow.GameStep == GameStep.Menu);
         }
         session.Step(2);
-        SpendOnUpgrades();
         return won;
-    }
-
-    private static void SpendOnUpgrades()
-    {
-        var deck = GameGraph.DeckbuildingManager;
-        var units = GameGraph.UnitsUpgradeManager;
-        while (true)
-        {
-            Lanehold.Game.Progression.UnitData? cheapest = deck.CurrentGeneral;
-            foreach (var unit in deck.CurrentUnits)
-                if (unit != null && (cheapest == null || unit.UpgradeCost < cheapest.UpgradeCost)) cheapest = unit;
-            if (cheapest == null || !units.UpgradeUnitWithCurrency(cheapest.Upgrade)) return;
-        }
     }
 }

@@ -3,9 +3,15 @@ using Lanehold.Bench;
 
 // `dotnet run -c Release --project bench/Lanehold.Bench` runs every benchmark;
 // `-- --frames` prints the quick report (every scene in a fixed order, each measured the same way);
-// `-- --units` prints only the units' battle figures; `-- --screens` only the screens'; `-- --uploads` only the frame times
-// while uploading to a slow collector; `-- --allocations` names what the steady scenes allocate;
-// `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
+// `-- --units` prints only the units' battle figures; `-- --skills` only the skill effects'; `-- --screens` only the
+// screens'; `-- --uploads` only the frame times while uploading to a slow collector; `-- --allocations` names what the
+// steady scenes allocate; `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
+if (args.Contains("--skills") && !args.Contains("--allocations"))
+{
+    ReportLine.Header();
+    SkillEffectsReport.Run();
+    return;
+}
 if (args.Contains("--uploads"))
 {
     UploadsReport.Run();
@@ -33,7 +39,13 @@ if (args.Contains("--render"))
 }
 if (args.Contains("--allocations"))
 {
-    // Which types the steady scenes still allocate (a diagnosis, not a figure).
+    // Which types the steady scenes still allocate (a diagnosis, not a figure); with --skills only the skill effects'.
+    if (args.Contains("--skills"))
+    {
+        using var effects = new SkillEffectsScene();
+        AllocationSampler.Sample("skill effects", effects.Round, 100);
+        return;
+    }
     using (var board = new BoardSession())
     {
         board.BuyUntilFull();
@@ -42,6 +54,8 @@ if (args.Contains("--allocations"))
     using (var lane = new EnemiesWalkingScene()) AllocationSampler.Sample("enemies walking", lane.Step, 60_000);
     using (var battle = new FullBattleScene()) AllocationSampler.Sample("full battle", battle.Step, 20_000);
     using (var boss = new BossFightScene()) AllocationSampler.Sample("boss fight", boss.Step, 20_000);
+    using (var aiming = new MiniGameAimingScene()) AllocationSampler.Sample("mini-game aiming", aiming.Step, 20_000);
+    using (var skills = new SkillEffectsScene()) AllocationSampler.Sample("skill effects", skills.Round, 100);
     return;
 }
 if (args.Contains("--frames"))
@@ -51,10 +65,12 @@ if (args.Contains("--frames"))
     BoardSessionReport.Run();
     EnemiesWalkingReport.Run();
     UnitsBattleReport.Run();
+    SkillEffectsReport.Run();
     EnemyScalingReport.Run();
     LevelsPlayedReport.Run();
     ScreensReport.Run();
     UploadsReport.Run();
+    MiniGameAimingReport.Run();
     RenderBenchmark.Run(shot);
     return;
 }

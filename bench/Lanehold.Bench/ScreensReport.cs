@@ -7,13 +7,15 @@ namespace Lanehold.Bench;
 
 /// <summary>
 /// Quick figures for the screens around a level: the game standing on each window once it has opened
-/// (home, deck, unit pop-up, win, lose, revive, the advertisement), reached by the same taps as a player.
+/// (home, deck, unit pop-up, win, lose, revive, the advertisement, the revive's card offer), reached by the same taps as a player.
 /// A window's opening and closing allocate (their tweens); once open it must allocate nothing.
 /// </summary>
 public static class ScreensReport
 {
     public static void Run()
     {
+        // One game at a time: the scene before leaves its game standing.
+        GameGraph.DestroyGraph();
         using var session = new BoardSession(enterLevel: false);
         var ui = GameGraph.UIManager;
         Print("home window open (menu, world progress, badge)", session, ui.HomeWindow);
@@ -49,6 +51,10 @@ public static class ScreensReport
         session.Step(30);
         ReportLine.Print("screens: advertisement stand-in open (close button shown)", FrameWindows.Measure(session.Step));
         session.Tap(BoardSession.CentreOf(ad.CloseButton.Button.TargetGraphic!.RectTransform!));
+        // The revive ends with a card offer: measured once its cards have flipped in, then a card is tapped.
+        var offer = ui.SkillsChoiceWindow;
+        Print("skill-card offer open (three cards)", session, offer, settle: 60);
+        session.Tap(BoardSession.CentreOf(offer.Holders[0].SelectionButton.Button.TargetGraphic!.RectTransform!));
         session.StepUntil(() => flow.GameStep == GameStep.Playing);
         GameGraph.EnemyWavesManager.EndLevel();
         flow.LoseLevel();

@@ -17,7 +17,7 @@ public class DebugScreenshots
     [ShotsFact(Variable, "the debug panel's screenshots")]
     public void The_debug_panel_and_the_auto_player_at_work()
     {
-        Assert.Equal(2, ScreenshotRun.Run(Variable, 4, "debug shots", _ => Script(), development: true));
+        Assert.Equal(3, ScreenshotRun.Run(Variable, 4, "debug shots", _ => Script(), development: true));
         string folder = Environment.GetEnvironmentVariable(Variable)!;
 
         // The panel's dark box covers the middle of the window; the lane shows again once it is closed.
@@ -25,6 +25,8 @@ public class DebugScreenshots
         Assert.True(IsDark(panel.Pixels[panel.Width * (panel.Height / 2) + panel.Width / 2]), "the panel is not drawn in the middle");
         var play = PngImage.Read(Path.Combine(folder, "auto-play.png"));
         Assert.False(IsDark(play.Pixels[play.Width * (play.Height / 2) + play.Width / 2]), "the panel still covers the level");
+        var reset = PngImage.Read(Path.Combine(folder, "after-reset.png"));
+        Assert.True(reset.Pixels.Distinct().Count() > 100, "the game after the reset draws (nearly) one colour");
     }
 
     private static bool IsDark(uint rgba) => (rgba >> 24) < 60 && ((rgba >> 16) & 0xFF) < 60 && ((rgba >> 8) & 0xFF) < 90;
@@ -50,5 +52,17 @@ public class DebugScreenshots
         for (int i = 0; i < 60 * 25; i++) yield return null;
         Assert.True(GameGraph.UnitSpawner.NbUnitsBought >= 3, "the auto-player bought too little");
         yield return "auto-play";
+
+        // RESET from the panel: the saves go, the loading screen runs again, the menu comes back at level 1.
+        panel.Show(true);
+        panel.Row("Auto-play").Buttons[0].Click();
+        var oldFlow = runtime.FindFirst<FlowManager>();
+        panel.Row("RESET").Buttons[0].Click();
+        while (runtime.FindFirst<FlowManager>() is not { IsInitialized: true } flow || flow == oldFlow) yield return null;
+        home = GameGraph.UIManager.HomeWindow;
+        while (home.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        Assert.Equal(0, GameGraph.LevelManager.Level);
+        Assert.Equal(GameStep.Menu, GameGraph.FlowManager.GameStep);
+        yield return "after-reset";
     }
 }

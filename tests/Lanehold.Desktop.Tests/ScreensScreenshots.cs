@@ -41,10 +41,8 @@ public class ScreensScreenshots
 
     private static IEnumerable<string?> Press(ButtonUI button) => Tap(button.Button.TargetGraphic!.RectTransform!);
 
-    private static IEnumerable<string?> Until(Func<bool> condition)
-    {
-        for (int i = 0; i < 60 * 30 && !condition(); i++) yield return null;
-    }
+    // Capped: a screen that never comes fails the run instead of shooting the wrong picture.
+    private static IEnumerable<string?> Until(Func<bool> condition) => ScreenshotRun.Until(condition, "the screen change");
 
     private static bool IsOpen(WindowImpl w) => w.VisibilityStatus == WindowVisibilityStatus.Opened;
 
@@ -55,6 +53,8 @@ public class ScreensScreenshots
         var ui = GameGraph.UIManager;
         foreach (var f in Until(() => IsOpen(ui.HomeWindow))) yield return f;
         foreach (var f in Wait(0.5f)) yield return f;
+        ScreenshotRun.ExpectColour("the PLAY button's green", ScreenshotRun.ScreenOf(ui.HomeWindow.PlayButton.Button.TargetGraphic!.RectTransform!) + new Vector2(-90, 0), 12,
+            (r, g, b) => Math.Abs(r - 0x4C) < 30 && Math.Abs(g - 0xC5) < 30 && Math.Abs(b - 0x5A) < 30, 0.6f);
         yield return "home";
 
         foreach (var f in Press(ui.HomeWindow.DeckButton)) yield return f;

@@ -26,15 +26,15 @@ public class UnitsBattleScreenshots
     // One entry per frame: null, or the name of the screenshot to take after that frame.
     private static IEnumerable<string?> Script(Runtime runtime)
     {
-        while (runtime.FindFirst<FlowManager>() is not { IsInitialized: true }) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => runtime.FindFirst<FlowManager>() is { IsInitialized: true }, "the launch")) yield return f;
         GameGraph.DeckbuildingManager.CurrentGeneral!.Upgrade.SetLevel(5);
         var home = GameGraph.UIManager.HomeWindow;
-        while (home.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => home.VisibilityStatus == WindowVisibilityStatus.Opened, "the home window opening")) yield return f;
         var play = ScreenOf(home._playButton!.Button.TargetGraphic!.RectTransform!);
         runtime.Input.SetPointer(play, true);
         yield return null;
         runtime.Input.SetPointer(play, false);
-        while (GameGraph.UIManager.InGameWindow.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window opening")) yield return f;
 
         // The general stands by, so the wave comes within the units' reach.
         var general = new List<UnitBehavior>();
@@ -48,8 +48,12 @@ public class UnitsBattleScreenshots
         var mage = (LightMageUnitBehavior)GameGraph.UnitSpawner.SpawnUnit(Find(units, "light_mage"), 3, front);
         front.SetUsed(true, mage);
         var rays = GameGraph.PoolManager.GetPool(mage._lightRayFx!);
-        for (int f = 0; f < 60 * 40 && rays.CountPicked == 0; f++) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => rays.CountPicked > 0, "the light mage's ray", 40f)) yield return f;
         for (int i = 0; i < 3; i++) yield return null;
+        Assert.True(rays.CountPicked > 0, "the ray is shown");
+        ExpectUnit(mage);
+        // The burning strip: a bright patch straight ahead of the mage, down the lane.
+        ScreenshotRun.ExpectColour("the ray's light", ScreenshotRun.ScreenOf(mage.Transform.Position + new Vector3(0, 0.5f, 6f)), 6, (r, g, b) => r + g + b > 560, 0.3f);
         yield return "light-ray";
 
         string[] kinds = ["archer", "bomber", "golem", "miner", "spartan", "archer", "bomber", "spartan", "golem"];
@@ -61,11 +65,16 @@ public class UnitsBattleScreenshots
             UnitData kind = Find(units, kinds[i]);
             tile.SetUsed(true, GameGraph.UnitSpawner.SpawnUnit(kind, levels[i], tile));
         }
-        for (int f = 0; f < 60 * 40 && !EnemyNear(10f); f++) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => EnemyNear(10f), "an enemy within reach", 40f)) yield return f;
         for (int n = 0; n < Shots; n++)
         {
             // A moment with something in the air.
             for (int f = 0; f < 8 || (f < 240 && InFlight() < 2); f++) yield return null;
+            Assert.True(GameGraph.FlowManager.GameStep == GameStep.Playing, $"shot {n}: the level is still being played");
+            var standing = new List<UnitBehavior>();
+            foreach (var tile in board.Tiles) if (tile.SceneObject.ActiveInHierarchy && tile.UnitHeld is { } u) standing.Add(u);
+            Assert.True(standing.Count >= 9, $"shot {n}: the board holds its units ({standing.Count})");
+            foreach (var unit in standing) ExpectUnit(unit);
             yield return "battle-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
@@ -91,4 +100,7 @@ public class UnitsBattleScreenshots
     }
 
     private static Vector2 ScreenOf(RectTransform rect) => rect.LocalToScreen(rect.LocalRect.Center);
+
+    private static void ExpectUnit(UnitBehavior unit)
+        => ScreenshotRun.ExpectColour($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", ScreenshotRun.ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0)), 8, ScreenshotRun.IsBodyColour, 0.25f);
 }

@@ -4,6 +4,8 @@ using Lanehold.Engine;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Publishing;
 using Lanehold.Game.Shell;
+using Lanehold.Game.Skills;
+using Lanehold.Game.Template.UI;
 using Lanehold.Game.Template;
 
 namespace Lanehold.Game.Tests;
@@ -65,6 +67,12 @@ public sealed class GameTestHost : IDisposable
         LoggerPrefs.LogTagsToDisplay = new List<string> { "" };
     }
 
+    /// <summary>
+    /// Takes a card of every skill-card offer as soon as it can be tapped, a stat-up card when there is one, so the
+    /// lane stays as the test left it. For tests of other subsystems, which an offer's pause would stall.
+    /// </summary>
+    public bool TakeCardOffers { get; set; }
+
     /// <summary>Steps frames; a routine, tween or click listener that failed fails the test at once, as it ends the game.</summary>
     public void Step(int frames = 1)
     {
@@ -72,7 +80,22 @@ public sealed class GameTestHost : IDisposable
         {
             Runtime.Step(Frame);
             if (Runtime.Failure is { } failure) throw new Xunit.Sdk.XunitException($"The game stopped on an error: {failure}\n{failure.Error}");
+            if (TakeCardOffers) TakeOfferIfOpen();
         }
+    }
+
+    private static void TakeOfferIfOpen()
+    {
+        if (!GameGraph.IsReady || GameGraph.Get()._uiManager?._skillsChoiceWindow is not { VisibilityStatus: WindowVisibilityStatus.Opened } window) return;
+        int pick = -1;
+        for (int i = 0; i < window.Holders.Count; i++)
+        {
+            var card = window.Holders[i].Card;
+            if (card == null) continue;
+            if (pick < 0 || card is UnitUpSkillCard) pick = i;
+            if (card is UnitUpSkillCard) break;
+        }
+        if (pick >= 0) window.ChooseCard(pick);
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));

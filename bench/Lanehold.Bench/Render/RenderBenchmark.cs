@@ -47,19 +47,23 @@ public static class RenderBenchmark
             runtime.Screen.Height = Raylib.GetRenderHeight();
             using var renderer = new FrameRenderer(runtime);
 
-            long updateTicks = 0;
+            long updateTicks = 0, submitTicks = 0;
             int frames = 0;
             var game = Measure(() =>
             {
                 long t0 = Stopwatch.GetTimestamp();
                 battle.Step();
-                updateTicks += Stopwatch.GetTimestamp() - t0;
-                frames++;
+                long t1 = Stopwatch.GetTimestamp();
                 renderer.DrawOffscreen();
                 Raylib.BeginDrawing();
                 renderer.Draw();
+                Rlgl.DrawRenderBatchActive();
+                updateTicks += t1 - t0;
+                submitTicks += Stopwatch.GetTimestamp() - t1;
+                frames++;
             });
             double updateMs = updateTicks * 1000.0 / Stopwatch.Frequency / frames;
+            double submitMs = submitTicks * 1000.0 / Stopwatch.Frequency / frames;
             var stats = renderer.WorldStats;
             if (screenshotPath != null) Screenshot(battle, renderer, screenshotPath);
 
@@ -69,7 +73,7 @@ public static class RenderBenchmark
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render, full battle at {Width}×{Height} ({battle.UnitCount} units and the general, {EnemiesWalkingScene.EnemyCount} enemies, no frame cap): " +
-                $"{game.Format("0.00")} ms/frame ({1000 / game.Median:0} frames a second; update {updateMs:0.00} ms), " +
+                $"{game.Format("0.00")} ms/frame ({1000 / game.Median:0} frames a second; update {updateMs:0.00} ms, draw submission {submitMs:0.00} ms, the rest the swap), " +
                 $"{stats.DrawCalls:N0} world draw calls for {stats.Instances:N0} meshes ({stats.Culled:N0} outside the view left out), {stats.Triangles:N0} triangles"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render, bare drawing-library loop of the same {draws.Count:N0} meshes (one call each): {baseline.Format("0.00")} ms/frame; " +

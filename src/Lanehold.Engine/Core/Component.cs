@@ -30,6 +30,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            MarkUiChanged();
             if (_sceneObject is { ActiveInHierarchy: true })
             {
                 if (value) RunEnable(); else RunDisable(routinesToo: false);
@@ -41,6 +42,9 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _sceneObject is { ActiveInHierarchy: true };
 
     internal void Attach(SceneObject o) => _sceneObject = o;
+
+    /// <summary>Tells the UI that what its pointer pass reads may have changed.</summary>
+    internal void MarkUiChanged() => _sceneObject?.Runtime?.UI.MarkChanged();
 
     internal Component CloneRaw()
     {

@@ -75,8 +75,10 @@ public sealed class SceneObject
         c.Attach(this);
         configure?.Invoke(c);
         _components.Add(c);
+        if (c is RectTransform) Transform.InUi = true;
         if (!IsTemplate)
         {
+            Runtime!.UI.MarkChanged();
             Runtime!.Register(c);
             if (_activeInHierarchy)
             {
@@ -91,6 +93,7 @@ public sealed class SceneObject
     {
         c.Attach(this);
         _components.Add(c);
+        if (c is RectTransform) Transform.InUi = true;
         if (!IsTemplate) Runtime!.Register(c);
     }
 
@@ -169,6 +172,7 @@ public sealed class SceneObject
             return;
         }
         _activeInHierarchy = now;
+        Runtime?.UI.MarkChanged();
         if (now)
         {
             if (!_created) CreateAndEnable();
@@ -202,6 +206,7 @@ public sealed class SceneObject
         if (wasActive)
         {
             _activeInHierarchy = false;
+            Runtime!.UI.MarkChanged();
             for (int i = 0; i < _components.Count; i++) _components[i].RunDisable();
         }
         for (int i = 0; i < _components.Count; i++) _components[i].MarkDestroyed();

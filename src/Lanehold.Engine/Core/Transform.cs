@@ -22,6 +22,9 @@ public sealed class Transform
     private Vector3 _worldPosition;
     private Vector3 _lossyScale;
 
+    /// <summary>The object has a UI rectangle: its scale and rotation shape the UI's frames.</summary>
+    internal bool InUi;
+
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
@@ -30,8 +33,28 @@ public sealed class Transform
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkWorldDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkWorldDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkWorldDirty(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (InUi && q != _localRotation) SceneObject.Runtime?.UI.MarkChanged();
+            _localRotation = q;
+            MarkWorldDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (InUi && value != _localScale) SceneObject.Runtime?.UI.MarkChanged();
+            _localScale = value;
+            MarkWorldDirty();
+        }
+    }
 
     private void MarkWorldDirty()
     {
@@ -125,6 +148,7 @@ public sealed class Transform
             if (Parent == null) return;
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            SceneObject.Runtime?.UI.MarkChanged();
         }
     }
 
@@ -151,7 +175,11 @@ public sealed class Transform
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (parent == Parent) { if (parent != null) { parent._children.Remove(this); parent._children.Add(this); } return; }
+        if (parent == Parent)
+        {
+            if (parent != null) { parent._children.Remove(this); parent._children.Add(this); SceneObject.Runtime?.UI.MarkChanged(); }
+            return;
+        }
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Cannot parent \"{SceneObject.Name}\" under its own descendant.");
         if (parent != null && parent.SceneObject.IsTemplate != SceneObject.IsTemplate)
@@ -164,6 +192,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         MarkWorldDirty();
+        SceneObject.Runtime?.UI.MarkChanged();
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -198,6 +227,7 @@ public sealed class Transform
         _localRotation = other._localRotation;
         _localScale = other._localScale;
         MarkWorldDirty();
+        if (InUi) SceneObject.Runtime?.UI.MarkChanged();
     }
 
     /// <summary>Drops this transform from its parent's children (its object was removed from the scene).</summary>

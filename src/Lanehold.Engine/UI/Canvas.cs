@@ -17,7 +17,18 @@ public sealed class Canvas : Component
     private int _sortOrder;
     private Vector2 _referenceResolution = new(1080f, 1920f);
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenOverlay;
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value) return;
+            _renderMode = value;
+            MarkUiChanged();
+        }
+    }
+
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenOverlay;
 
     /// <summary>Higher draws on top and takes the pointer first; equal orders go by creation order.</summary>
     public int SortOrder
@@ -56,6 +67,7 @@ public sealed class Canvas : Component
             if (!(value.X > 0) || !(value.Y > 0) || !float.IsFinite(value.X) || !float.IsFinite(value.Y))
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"Canvas \"{SceneObject.Name}\": the reference resolution must be positive.");
             _referenceResolution = value;
+            MarkUiChanged();
         }
     }
 

@@ -22,15 +22,36 @@ public sealed class CanvasGroup : Component
         {
             if (_interactable == value) return;
             _interactable = value;
+            MarkUiChanged();
             SceneObject.Runtime?.UI.RefreshSelectableStates();
         }
     }
 
     /// <summary>False lets the pointer pass through every graphic under the group.</summary>
-    public bool BlocksRaycasts { get => _blocksRaycasts; set => _blocksRaycasts = value; }
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts == value) return;
+            _blocksRaycasts = value;
+            MarkUiChanged();
+        }
+    }
 
     /// <summary>Starts afresh here: the groups above do not count.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (_ignoreParentGroups == value) return;
+            _ignoreParentGroups = value;
+            MarkUiChanged();
+        }
+    }
+
+    private bool _ignoreParentGroups;
 
     internal bool Counts => Enabled && !IsDestroyed;
 

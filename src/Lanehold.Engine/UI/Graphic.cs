@@ -8,7 +8,18 @@ public abstract class Graphic : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>False lets the pointer pass through this graphic to whatever is below.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            MarkUiChanged();
+        }
+    }
+
+    private bool _raycastTarget = true;
 
     /// <summary>Multiplied into the colour by a button's colour-tint transition.</summary>
     public Color Tint { get; internal set; } = Color.White;

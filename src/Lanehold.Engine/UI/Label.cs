@@ -55,11 +55,11 @@ public sealed class Label : Graphic
             {
                 _showsNumber = false;
                 _text = string.Empty;
-                _runsDirty = true;
+                _runsDirty = true; MarkUiChanged();
             }
             if (ReferenceEquals(_text, value) || _text == value) return;
             _text = value;
-            _runsDirty = true;
+            _runsDirty = true; MarkUiChanged();
         }
     }
 
@@ -75,7 +75,7 @@ public sealed class Label : Graphic
         _number = value;
         _numberSuffix = suffix;
         _text = string.Empty;
-        _runsDirty = true;
+        _runsDirty = true; MarkUiChanged();
     }
 
     public float FontSize
@@ -86,18 +86,18 @@ public sealed class Label : Graphic
             if (!(value >= 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Label \"{SceneObject.Name}\": the font size must be 0 or more.");
             if (_fontSize == value) return;
             _fontSize = value;
-            _layoutDirty = true;
+            _layoutDirty = true; MarkUiChanged();
         }
     }
 
-    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; _runsDirty = true; _suffixParsed = null; } } }
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; _runsDirty = true; MarkUiChanged(); _suffixParsed = null; } } }
 
     /// <summary>False shows tags as they are written.</summary>
-    public bool RichTextEnabled { get => _richText; set { if (_richText != value) { _richText = value; _runsDirty = true; _suffixParsed = null; } } }
+    public bool RichTextEnabled { get => _richText; set { if (_richText != value) { _richText = value; _runsDirty = true; MarkUiChanged(); _suffixParsed = null; } } }
 
-    public UIAlignment Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; _layoutDirty = true; } } }
+    public UIAlignment Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; _layoutDirty = true; MarkUiChanged(); } } }
 
-    public TextOverflow Overflow { get => _overflow; set { if (_overflow != value) { _overflow = value; _layoutDirty = true; } } }
+    public TextOverflow Overflow { get => _overflow; set { if (_overflow != value) { _overflow = value; _layoutDirty = true; MarkUiChanged(); } } }
 
     /// <summary>Line height as a multiple of the line's largest font size.</summary>
     public float LineSpacing
@@ -106,7 +106,7 @@ public sealed class Label : Graphic
         set
         {
             if (!(value >= 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Label \"{SceneObject.Name}\": the line spacing must be 0 or more.");
-            if (_lineSpacing != value) { _lineSpacing = value; _layoutDirty = true; }
+            if (_lineSpacing != value) { _lineSpacing = value; _layoutDirty = true; MarkUiChanged(); }
         }
     }
 

@@ -24,7 +24,11 @@ public abstract class LayoutGroup : Component
     /// <summary>Grows or shrinks the group's own rectangle along its stacking direction to fit the children.</summary>
     public bool ResizeToContent { get => _resizeToContent; set { _resizeToContent = value; SetDirty(); } }
 
-    public void SetDirty() => _dirty = true;
+    public void SetDirty()
+    {
+        _dirty = true;
+        MarkUiChanged();
+    }
 
     internal void RebuildIfDirty()
     {

@@ -17,15 +17,22 @@ public sealed class RectTransform : Component
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
 
     /// <summary>The pivot's offset from the point the anchors give it.</summary>
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
 
     /// <summary>The size less the span between the anchors (the size itself when both anchors meet).</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        MarkUiChanged();
+    }
 
     /// <summary>Layout rectangle in canvas units: anchors, pivot, position and size; not scale or rotation.</summary>
     public UIRect Rect => GetFrame().CanvasRect;
@@ -49,7 +56,7 @@ public sealed class RectTransform : Component
             var parent = ParentFrame();
             if (!Matrix3x2.Invert(parent.ToSurface, out var toParent)) return;
             var now = Vector2.Transform(Vector2.Transform(Vector2.Zero, parent.Child(this).ToSurface), toParent);
-            _anchoredPosition += Vector2.Transform(value, toParent) - now;
+            Set(ref _anchoredPosition, _anchoredPosition + Vector2.Transform(value, toParent) - now);
         }
     }
 
@@ -101,16 +108,18 @@ public sealed class RectTransform : Component
     {
         var anchorMin = _anchorMin * parentSize;
         var span = (_anchorMax - _anchorMin) * parentSize;
-        _sizeDelta = size - span;
-        _anchoredPosition = min + _pivot * size - (anchorMin + span * _pivot);
+        Set(ref _sizeDelta, size - span);
+        Set(ref _anchoredPosition, min + _pivot * size - (anchorMin + span * _pivot));
     }
 
     /// <summary>Sets the size along one axis (0 = x, 1 = y), keeping the anchors and the pivot's place.</summary>
     public void SetSize(int axis, float size)
     {
         var parentSize = ParentFrame().Size;
-        if (axis == 0) _sizeDelta.X = size - (_anchorMax.X - _anchorMin.X) * parentSize.X;
-        else _sizeDelta.Y = size - (_anchorMax.Y - _anchorMin.Y) * parentSize.Y;
+        var delta = _sizeDelta;
+        if (axis == 0) delta.X = size - (_anchorMax.X - _anchorMin.X) * parentSize.X;
+        else delta.Y = size - (_anchorMax.Y - _anchorMin.Y) * parentSize.Y;
+        Set(ref _sizeDelta, delta);
     }
 
     internal static bool ContainsSurfacePoint(in RectFrame frame, Vector2 point)

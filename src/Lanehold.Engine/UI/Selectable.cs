@@ -19,6 +19,7 @@ public class Selectable : Component
         {
             if (_interactable == value) return;
             _interactable = value;
+            MarkUiChanged();
             RefreshVisualState();
         }
     }

@@ -43,6 +43,14 @@ public sealed class UISystem
     private Vector2 _downPosition;
     private Vector2 _lastPosition;
 
+    // The pointer pass is skipped on a frame where neither the pointer nor anything the hit test or the
+    // layouts read has changed since the last pass: the answer would be the same.
+    private long _version = 1;
+    private long _passedVersion;
+    private Vector2 _passedPointer;
+    private bool _passedHeld;
+    private int _passedWidth, _passedHeight;
+
     internal UISystem(Runtime runtime) => _runtime = runtime;
 
     /// <summary>Measures text for layout; the host sets its font's measure (null restores the estimate).</summary>
@@ -142,11 +150,25 @@ public sealed class UISystem
             if (comps[i] is ScrollRect s && s.IsActiveAndEnabled) s.Clamp();
     }
 
+    /// <summary>Something the hit test, the selection states or the layouts read has changed (see <see cref="ProcessPointer"/>).</summary>
+    internal void MarkChanged() => _version++;
+
     internal void ProcessPointer()
     {
-        LayoutPass();
         var input = _runtime.Input;
         var position = input.PointerPosition;
+        var screen = _runtime.Screen;
+        if (!input.PointerDown && !input.PointerUp && input.ScrollDelta == 0 && _version == _passedVersion
+            && position == _passedPointer && input.PointerHeld == _passedHeld && screen.Width == _passedWidth && screen.Height == _passedHeight)
+            return;
+        // Changes made by the pass itself (a layout, a click's handler) bring the next frame's pass.
+        _passedVersion = _version;
+        _passedPointer = position;
+        _passedHeld = input.PointerHeld;
+        _passedWidth = screen.Width;
+        _passedHeight = screen.Height;
+
+        LayoutPass();
         var hit = Raycast(position);
         _hovered = SelectableOf(hit);
         Selectable? click = null;
@@ -244,7 +266,11 @@ public sealed class UISystem
         _orderDirty = false;
     }
 
-    internal void MarkCanvasOrderDirty() => _orderDirty = true;
+    internal void MarkCanvasOrderDirty()
+    {
+        _orderDirty = true;
+        _version++;
+    }
 
     internal void Register(Canvas canvas)
     {
@@ -253,6 +279,7 @@ public sealed class UISystem
         canvas.Sequence = ++_nextSequence;
         _canvases.Add(canvas);
         _orderDirty = true;
+        _version++;
     }
 
     internal void Unregister(Canvas canvas)
@@ -260,6 +287,7 @@ public sealed class UISystem
         if (!canvas.Registered) return;
         canvas.Registered = false;
         _canvases.Remove(canvas);
+        _version++;
     }
 
     internal void Register(Selectable s)
@@ -267,6 +295,7 @@ public sealed class UISystem
         if (s.Registered) return;
         s.Registered = true;
         _selectables.Add(s);
+        _version++;
     }
 
     internal void Unregister(Selectable s)
@@ -274,6 +303,7 @@ public sealed class UISystem
         if (!s.Registered) return;
         s.Registered = false;
         _selectables.Remove(s);
+        _version++;
         if (ReferenceEquals(_pressed, s)) _pressed = null;
         if (ReferenceEquals(_hovered, s)) _hovered = null;
     }

@@ -131,6 +131,12 @@ internal sealed class ContentObject
 
     public Vector3[] VectorList(string field, int maxLength) => ReadList(field, Required(field), maxLength, ReadVector);
 
+    /// <summary>A pair written as [a, b] (a range, a curve key).</summary>
+    public Vector2 Pair(string field) => ReadPair(Required(field), field);
+
+    /// <summary>A list of pairs [[a, b], ...] (the keys of a curve).</summary>
+    public Vector2[] PairList(string field) => ReadList(field, Required(field), ContentRanges.MaxPoints, ReadPair);
+
     public ContentObject Object(string field)
     {
         var v = Required(field);
@@ -266,6 +272,13 @@ internal sealed class ContentObject
             ReadFloat(v[0], field + ".x", ContentRanges.Coordinate),
             ReadFloat(v[1], field + ".y", ContentRanges.Coordinate),
             ReadFloat(v[2], field + ".z", ContentRanges.Coordinate));
+    }
+
+    private Vector2 ReadPair(JsonElement v, string field)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
+            throw Error($"{field} must be a pair [a, b], found {Show(v)}");
+        return new Vector2(ReadFloat(v[0], field + "[0]", ContentRanges.AnyNumber), ReadFloat(v[1], field + "[1]", ContentRanges.AnyNumber));
     }
 
     private static string Show(JsonElement v)

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Lanehold.Game.Bosses;
 using Lanehold.Game.Enemies;
+using Lanehold.Game.MiniGames;
+using Lanehold.Game.Template.Ambiance;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Units;
 
@@ -13,10 +15,14 @@ namespace Lanehold.Game.Content;
 public sealed class GameContent
 {
     private GameContent(UnitsDataSet units, WorldsDataSet worlds, LevelDataSet levels, LevelData levelData, ResourceData resources,
-        EnemiesDataSet enemies, WaveLayoutsDataSet waves, BossesDataSet bosses, MinionsDataSet minions)
+        EnemiesDataSet enemies, WaveLayoutsDataSet waves, BossesDataSet bosses, MinionsDataSet minions,
+        MinigameArcherData archer, IReadOnlyList<AmbianceMaterial> ambiances, Skills.SkillCardsData skillCards)
     {
         Bosses = bosses;
         Minions = minions;
+        Ambiances = ambiances;
+        ArcherData = archer;
+        SkillCardsData = skillCards;
         EnemiesDataSet = enemies;
         WaveLayouts = waves;
         UnitsDataSet = units;
@@ -45,6 +51,14 @@ public sealed class GameContent
     public BossesDataSet Bosses { get; }
     /// <summary>minions.json: the allied minions and the zombie.</summary>
     public MinionsDataSet Minions { get; }
+    /// <summary>skill_cards.json: the in-level level-up thresholds and the cards.</summary>
+    public Skills.SkillCardsData SkillCardsData { get; }
+
+    /// <summary>minigames.json: the archer mini-game and its precision gauges.</summary>
+    public MinigameArcherData ArcherData { get; }
+
+    /// <summary>ambiances.json: the look of each world, by the tag the worlds name.</summary>
+    public IReadOnlyList<AmbianceMaterial> Ambiances { get; }
 
     /// <summary>The files this loader reads, relative to the content folder.</summary>
     public static IReadOnlyList<string> FileNames { get; } =
@@ -59,6 +73,9 @@ public sealed class GameContent
         WavesContentReader.FileName,
         BossesContentReader.FileName,
         MinionsContentReader.FileName,
+        MiniGamesContentReader.FileName,
+        AmbiancesContentReader.FileName,
+        SkillCardsContentReader.FileName,
     ];
 
     public static GameContent Load(string contentDirectory)
@@ -85,8 +102,19 @@ public sealed class GameContent
         var bosses = With(contentDirectory, BossesContentReader.FileName, BossesContentReader.Read);
         BossesContentReader.Check(bosses, worlds, enemies);
         var minions = With(contentDirectory, MinionsContentReader.FileName, MinionsContentReader.Read);
+        var archer = With(contentDirectory, MiniGamesContentReader.FileName, MiniGamesContentReader.Read);
+        var ambiances = With(contentDirectory, AmbiancesContentReader.FileName, AmbiancesContentReader.Read);
+        for (int i = 0; i < worlds.WorldData.Count; i++)
+        {
+            var tag = worlds.WorldData[i].AmbianceTag;
+            if (!ambiances.Exists(a => a.Tag == tag))
+                throw new ContentException($"{ContentFile.LabelOf(WorldsContentReader.FileName)}: worlds[{i}] \"{worlds.WorldData[i].Name}\": AmbianceTag \"{tag}\" is not one of the ambiances in {ContentFile.LabelOf(AmbiancesContentReader.FileName)}");
+        }
 
-        return new GameContent(new UnitsDataSet(unitRecords, generalRecords), worlds, levels, economy, resources, enemies, waves, bosses, minions);
+        var unitsDataSet = new UnitsDataSet(unitRecords, generalRecords);
+        var skillCards = With(contentDirectory, SkillCardsContentReader.FileName, doc => SkillCardsContentReader.Read(doc, unitsDataSet, enemies));
+
+        return new GameContent(unitsDataSet, worlds, levels, economy, resources, enemies, waves, bosses, minions, archer, ambiances, skillCards);
     }
 
     private static T With<T>(string contentDirectory, string fileName, Func<JsonDocument, T> read)

@@ -14,6 +14,7 @@ public sealed partial class AutoPlayer
         ui.LoseWindow.OnVisibilityStatusChanged += OnLoseWindowChanged;
         ui.HomeWindow.OnVisibilityStatusChanged += OnHomeWindowChanged;
         ui.DeckWindow.OnVisibilityStatusChanged += OnDeckWindowChanged;
+        ui.SkillsChoiceWindow.OnVisibilityStatusChanged += OnSkillsChoiceWindowChanged;
     }
 
     private void UnsubscribeWindows(UIManager ui)
@@ -23,6 +24,13 @@ public sealed partial class AutoPlayer
         ui.LoseWindow.OnVisibilityStatusChanged -= OnLoseWindowChanged;
         ui.HomeWindow.OnVisibilityStatusChanged -= OnHomeWindowChanged;
         ui.DeckWindow.OnVisibilityStatusChanged -= OnDeckWindowChanged;
+        ui.SkillsChoiceWindow.OnVisibilityStatusChanged -= OnSkillsChoiceWindowChanged;
+    }
+
+    /// <summary>An offer the auto-player answers: a random card, through the same door as a tap.</summary>
+    private void OnSkillsChoiceWindowChanged(IWindow window)
+    {
+        if (AutoSkillCards && window.VisibilityStatus == WindowVisibilityStatus.Opened) ((Skills.SkillsChoiceWindow)window).SelectRandomCard();
     }
 
     private void OnLoseWindowChanged(IWindow window)

@@ -46,6 +46,7 @@ public sealed class EnemyBehavior : MappedObject
     private int _resourceOnKill;
     private RoutineHandle _updateCrt;
     private IPool<EnemyBehavior>? _poolParent;
+    private bool _splitChild;
     private bool _goingToWall;
     private bool _isInRoster;
     private Action<float, float>? _takeDamage;
@@ -86,6 +87,9 @@ public sealed class EnemyBehavior : MappedObject
 
     public void SetWaveParent(EnemyWave? wave) => _waveParent = wave;
     public void SetPoolParent(IPool<EnemyBehavior>? pool) => _poolParent = pool;
+
+    /// <summary>This play is a split blob's child: taken from its pool for it, given back when it dies.</summary>
+    public void MarkSplitChild() => _splitChild = true;
     public void SetWallTarget(Vector3 target) => _wallTarget = target;
 
     public void ReturnToPool()
@@ -98,6 +102,7 @@ public sealed class EnemyBehavior : MappedObject
     public void ResetEnemy(float wavePowerMultiplier, float statsRatio)
     {
         var data = EnemyData;
+        _splitChild = false;
         Tweens.Kill(SceneObject);
         Transform.LocalScale = Vector3.One;
         Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
@@ -257,9 +262,14 @@ public sealed class EnemyBehavior : MappedObject
 
     private void Deactivate()
     {
-        // A split blob's child came from its pool for this wave alone: back it goes, or a long crowded wave
-        // keeps making new ones while the dead stay out.
-        if (_poolParent != null && _waveParent != null && _waveParent.ForgetAdditional(this)) ReturnToPool();
+        // A split blob's child came from its pool for this play alone: back it goes (its wave, if any, still
+        // counts it as killed), or a long crowded wave keeps making new ones while the dead stay out.
+        if (_splitChild && _poolParent != null)
+        {
+            _splitChild = false;
+            _waveParent?.ForgetAdditional(this);
+            ReturnToPool();
+        }
         else SceneObject.SetActive(false);
     }
 

@@ -195,17 +195,23 @@ public sealed class EnemyWave : Component
 
     public void OnEnemyDeath() => OnWaveProgressChanged?.Invoke(WaveProgress);
 
-    /// <summary>Up to <paramref name="nbEnemies"/> alive enemies in a random order (each drawn a fresh random identifier).</summary>
+    /// <summary>
+    /// Up to <paramref name="nbEnemies"/> alive enemies in a random order, drawn from the run's seeded source so a
+    /// replay strikes the same ones.
+    /// </summary>
     public List<EnemyBehavior> GetRandomEnemies(int nbEnemies)
     {
         _scratch.Clear();
         AddAliveTo(_scratch);
-        var keyed = new (Guid Key, EnemyBehavior Enemy)[_scratch.Count];
-        for (int i = 0; i < keyed.Length; i++) keyed[i] = (Guid.NewGuid(), _scratch[i]);
-        Array.Sort(keyed, static (a, b) => a.Key.CompareTo(b.Key));
-        int n = Math.Clamp(nbEnemies, 0, keyed.Length);
+        int n = Math.Clamp(nbEnemies, 0, _scratch.Count);
         var result = new List<EnemyBehavior>(n);
-        for (int i = 0; i < n; i++) result.Add(keyed[i].Enemy);
+        // A partial shuffle: each pick is uniform among the enemies not picked yet.
+        for (int i = 0; i < n; i++)
+        {
+            int j = Rng.Range(i, _scratch.Count);
+            (_scratch[i], _scratch[j]) = (_scratch[j], _scratch[i]);
+            result.Add(_scratch[i]);
+        }
         return result;
     }
 

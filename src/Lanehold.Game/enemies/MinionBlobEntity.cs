@@ -153,6 +153,7 @@ public class MinionBlobEntity : MinionEntity
             child.SetWaveParent(wave);
             wave?.AddEnemy(child);
             child.ResetEnemy(waves.GetCurrentWavePowerMultiplier(), statsRatio);
+            child.MarkSplitChild();
             var p = child.Transform.Position;
             child.SetWallTarget(new Vector3(Math.Clamp(p.X, -EnemyWave.WallTargetMaxX, EnemyWave.WallTargetMaxX), p.Y, EnemyWave.WallLineZ));
             child.Transform.LocalScale = Vector3.Zero;

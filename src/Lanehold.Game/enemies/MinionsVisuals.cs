@@ -20,6 +20,10 @@ public sealed class MinionsVisuals : Component
     public int _indexInZombie;
     private Color _initColor;
     private bool _isInit;
+    // The colour fade runs on a pooled tween of its progress: a death, freeze or slow tint allocates nothing.
+    private Color _fadeFrom;
+    private Color _fadeTo;
+    private float _fade;
 
     public int IndexInZombie => _indexInZombie;
     public Animator? Animator => _animator;
@@ -50,7 +54,23 @@ public sealed class MinionsVisuals : Component
         var material = MainMaterial;
         if (material == null) return;
         Tweens.Kill(material);
-        material.ColorTo(color, FadeDuration).SetId(SceneObject);
+        Tweens.Kill(this);
+        _fadeFrom = material.Color;
+        _fadeTo = color;
+        _fade = 0f;
+        Tweens.ToPooled(this, FadeGetter, FadeSetter, 1f, FadeDuration);
+    }
+
+    private static readonly Func<object, float> AnimatorSpeedGetter = static o => ((Animator)o).Speed;
+    private static readonly Action<object, float> AnimatorSpeedSetter = static (o, v) => ((Animator)o).Speed = v;
+    private static readonly Func<object, float> FadeGetter = static o => ((MinionsVisuals)o)._fade;
+    private static readonly Action<object, float> FadeSetter = static (o, t) => ((MinionsVisuals)o).SetFade(t);
+
+    private void SetFade(float t)
+    {
+        _fade = t;
+        var material = MainMaterial;
+        if (material != null) material.Color = Color.Lerp(_fadeFrom, _fadeTo, t);
     }
 
     public void DoColorChange(Color color)
@@ -59,6 +79,7 @@ public sealed class MinionsVisuals : Component
         var material = MainMaterial;
         if (material == null) return;
         Tweens.Kill(material);
+        Tweens.Kill(this);
         material.Color = color;
     }
 
@@ -71,7 +92,7 @@ public sealed class MinionsVisuals : Component
         var animator = _animator;
         if (animator == null) return;
         Tweens.Kill(animator);
-        animator.SpeedTo(speed, FadeDuration);
+        Tweens.ToPooled(animator, AnimatorSpeedGetter, AnimatorSpeedSetter, speed, FadeDuration);
     }
 
     public void DoAnimatorTrigger(int trigger) => _animator?.SetTrigger(trigger);
@@ -83,6 +104,7 @@ public sealed class MinionsVisuals : Component
     {
         Init();
         Tweens.Kill(SceneObject);
+        Tweens.Kill(this);
         var material = MainMaterial;
         if (material != null) material.Color = _initColor;
         if (_animator == null) return;

@@ -38,19 +38,5 @@ public static class LoseWindowBuilder
 
     /// <summary>The waves reached: a clipped track whose fill slides in from the left, "3/10" on it.</summary>
     private static FillWidget BuildWavesBar(Transform panel)
-    {
-        var holder = UiKit.Rect("Waves", panel, UiKit.Bottom, new Vector2(0, 150), new Vector2(BarSize.X, 150));
-        UiKit.Text("Caption", holder.Transform, "WAVES", UiKit.Top, new Vector2(0, -20), new Vector2(BarSize.X, 50), Theme.SmallSize, Theme.Ink);
-        var bar = UiKit.Image("Bar", holder.Transform, UiKit.Center, new Vector2(0, -30), BarSize, Theme.BarBack, Theme.PillSprite);
-        bar.RaycastTarget = false;
-        bar.SceneObject.AddComponent<RectClip>();
-        var fill = UiKit.Image("Fill", bar.Transform, UiKit.Center, Vector2.Zero, BarSize, Theme.BarFill, Theme.PillSprite);
-        fill.RaycastTarget = false;
-        var text = UiKit.Text("Count", bar.Transform, "0/0", UiKit.Center, new Vector2(0, 2), BarSize, Theme.BodySize * 0.9f, Theme.White);
-        var widget = bar.SceneObject.AddComponent<FillWidget>();
-        widget._rect = bar.RectTransform;
-        widget._fillRect = fill.RectTransform;
-        widget._fillTxt = text;
-        return widget;
-    }
+        => FillBarBuilder.Build(panel, "Waves", "WAVES", UiKit.Bottom, new Vector2(0, 150), new Vector2(BarSize.X, 150), BarSize, Theme.Ink, Theme.BodySize * 0.9f, "0/0");
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.MiniGames;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Publishing.Ads.StandIn;
 using Lanehold.Game.Screens.Deck;
@@ -22,6 +23,8 @@ public sealed class UIManager : Component
     public InGameWindow? _inGameWindow;
     public HomeWindow? _menuWindow;
     public ReviveWindow? _reviveWindow;
+    public Skills.SkillsChoiceWindow? _skillsChoiceWindow;
+    public MinigameWinWindow? _minigameWinWindow;
     public AdPanelWindow? _adPanelWindow;
     public DeckWindow? _deckWindow;
     public TutorialWindow? _tutorialWindow;
@@ -37,9 +40,11 @@ public sealed class UIManager : Component
     public InGameWindow InGameWindow => _inGameWindow ?? throw new InvalidOperationException("UIManager has no in-game window.");
     public WinWindow WinWindow => _winWindow ?? throw new InvalidOperationException("UIManager has no win window.");
     public LoseWindow LoseWindow => _loseWindow ?? throw new InvalidOperationException("UIManager has no lose window.");
+    public MinigameWinWindow MinigameWinWindow => _minigameWinWindow ?? throw new InvalidOperationException("UIManager has no mini-game win window.");
     public DeckWindow DeckWindow => _deckWindow ?? throw new InvalidOperationException("UIManager has no deck window.");
     public AdPanelWindow AdPanelWindow => _adPanelWindow ?? throw new InvalidOperationException("UIManager has no advertisement panel.");
     public ReviveWindow ReviveWindow => _reviveWindow ?? throw new InvalidOperationException("UIManager has no revive window.");
+    public Skills.SkillsChoiceWindow SkillsChoiceWindow => _skillsChoiceWindow ?? throw new InvalidOperationException("UIManager has no skill-choice window.");
 
     /// <summary>
     /// The world point the main camera sees at the resource counter, 17 units in front of it: where flying
@@ -69,15 +74,21 @@ public sealed class UIManager : Component
         InGameWindow.Init();
         HomeWindow.Init();
         DeckWindow.Init();
+        SkillsChoiceWindow.Init();
         _tutorialWindow?.Init();
-        // The skill-choice, tutorial, new-unit and mini-game win windows come here, in this order.
+        // The new-unit window comes here.
+        MinigameWinWindow.Init();
         ReviveWindow.Init();
         _adPanelWindow?.Init();
-        // The mini-game win, skill-choice, new-unit and deck windows are observed here too, with their windows.
+        // The new-unit and deck windows are observed here too, with their windows.
+        MinigameWinWindow.OnVisibilityStatusChanged -= OnMinigameWinWindowVisibilityChanged;
+        MinigameWinWindow.OnVisibilityStatusChanged += OnMinigameWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged -= OnWinWindowVisibilityChanged;
         WinWindow.OnVisibilityStatusChanged += OnWinWindowVisibilityChanged;
         LoseWindow.OnVisibilityStatusChanged -= OnLoseWindowVisibilityChanged;
         LoseWindow.OnVisibilityStatusChanged += OnLoseWindowVisibilityChanged;
+        SkillsChoiceWindow.OnVisibilityStatusChanged -= OnSkillsChoiceWindowVisibilityChanged;
+        SkillsChoiceWindow.OnVisibilityStatusChanged += OnSkillsChoiceWindowVisibilityChanged;
     }
 
     private void OnWinWindowVisibilityChanged(IWindow window) => OnEndWindowVisibilityChanged(window, win: true);
@@ -97,6 +108,47 @@ public sealed class UIManager : Component
                 else GameGraph.FlowManager.OnLoseWindowClosed();
                 break;
         }
+    }
+
+    /// <summary>
+    /// The game pauses as soon as the offer starts opening and plays again once it has closed. A level that ended
+    /// while it was up (the win or lose screen closed it) stays ended: only a pause of its own is lifted.
+    /// </summary>
+    private void OnSkillsChoiceWindowVisibilityChanged(IWindow window)
+    {
+        var flow = GameGraph.FlowManager;
+        switch (window.VisibilityStatus)
+        {
+            case WindowVisibilityStatus.Opening:
+                flow.GameStep = GameStep.Paused;
+                break;
+            case WindowVisibilityStatus.Closed:
+                if (flow.GameStep != GameStep.Paused) break;
+                flow.GameStep = GameStep.Playing;
+                InGameWindow.Open();
+                break;
+        }
+    }
+
+    /// <summary>As the end windows: the coins fly as it starts closing, the reward is paid once it has closed.</summary>
+    private static void OnMinigameWinWindowVisibilityChanged(IWindow window)
+    {
+        switch (window.VisibilityStatus)
+        {
+            case WindowVisibilityStatus.Closing:
+                GameGraph.UIManager.CurrencyWindow.PlayCoinAnim();
+                break;
+            case WindowVisibilityStatus.Closed:
+                GameGraph.FlowManager.OnMinigameEndWindowClosed();
+                break;
+        }
+    }
+
+    public void OpenMinigameWinWindow(int currency, float completionRatio)
+    {
+        MinigameWinWindow.Setup(currency, completionRatio);
+        MinigameWinWindow.Open();
+        CurrencyWindow.Open();
     }
 
     public void OpenMenu()
@@ -133,16 +185,25 @@ public sealed class UIManager : Component
         CurrencyWindow.Close();
     }
 
-    // The skill-choice window, prepared and opened here, comes with the skills.
-    public void InGameLevelUp() => InGameWindow.Close();
+    public void InGameLevelUp()
+    {
+        InGameWindow.Close();
+        SkillsChoiceWindow.Setup(true);
+        SkillsChoiceWindow.Open();
+    }
 
-    public void Revive() => InGameWindow.Close();
+    public void Revive()
+    {
+        InGameWindow.Close();
+        SkillsChoiceWindow.Setup(false);
+        SkillsChoiceWindow.Open();
+    }
 
-    // The skill-choice window is closed in both, with the skills.
     public void OpenWinWindow()
     {
         CurrencyWindow.Open();
         InGameWindow.Close();
+        SkillsChoiceWindow.Close();
         WinWindow.Open();
     }
 
@@ -150,6 +211,7 @@ public sealed class UIManager : Component
     {
         CurrencyWindow.Open();
         InGameWindow.Close();
+        SkillsChoiceWindow.Close();
         LoseWindow.Open();
     }
 

@@ -1,5 +1,7 @@
 using Lanehold.Engine;
 using Lanehold.Game.Debug;
+using Lanehold.Game.MiniGames;
+using Lanehold.Game.Publishing.Ads;
 using Lanehold.Game.Publishing;
 using Lanehold.Game.Template;
 
@@ -107,10 +109,11 @@ public sealed class FlowManager : Component
         GameGraph.PlayerTower.Init();
         GameGraph.TimeManager.Init();
         GameGraph.EnemyWavesManager.DoReset();
-        // The skills come here.
+        GameGraph.SkillsManager.Init();
+        GameGraph.InGameLevelProgressManager.SkillThresholds = GameGraph.SkillsManager;
         GameGraph.InGameLevelProgressManager.Init(() => GameStep == GameStep.Playing, AreAllEnemiesDead, InGameLevelUp);
         GameGraph.UIManager.Init();
-        // The mini-game launcher comes last, with the mini-games.
+        GameGraph.MiniGameLauncher.Init();
     }
 
     public void StartGame()
@@ -130,7 +133,7 @@ public sealed class FlowManager : Component
         GameGraph.CameraManager.StartLevel();
         GameGraph.PlayerTower.StartGame();
         GameGraph.TiledBoardManager.StartGame();
-        // The skills start here.
+        GameGraph.SkillsManager.StartGame();
         GameGraph.InGameLevelProgressManager.StartGame();
     }
 
@@ -138,6 +141,7 @@ public sealed class FlowManager : Component
     {
         // Board, skills and input react first, once they exist; then the window and the time manager.
         GameGraph.TiledBoardManager.OnDisplaySkillCards();
+        GameGraph.SkillsManager.OnDisplaySkillCards();
         GameGraph.InputController.OnLevelUp();
         GameGraph.UIManager.InGameLevelUp();
         GameGraph.TimeManager.InGameLevelUp();
@@ -148,7 +152,7 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // The skills' game over comes here.
+        GameGraph.SkillsManager.OnGameOver();
         GameGraph.TutorialManager.OnGameOver();
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenWinWindow();
@@ -185,7 +189,7 @@ public sealed class FlowManager : Component
         if (GameStep == GameStep.Paused) GameStep = GameStep.Playing;
         if (GameStep != GameStep.Playing) return;
         GameStep = GameStep.EndScreen;
-        // The skills' game over comes here.
+        GameGraph.SkillsManager.OnGameOver();
         GameGraph.TutorialManager.OnGameOver();
         GameGraph.EnemyWavesManager.EndLevel();
         GameGraph.UIManager.OpenLoseWindow();
@@ -200,7 +204,7 @@ public sealed class FlowManager : Component
     public void OnWinWindowClosed()
     {
         GameGraph.Currency.GainCurrency(GameGraph.LevelManager.CurrencyOnWin * GameGraph.GameManager.RewardMultiplier);
-        // The mini-game progress gains 0.2 here, with the mini-games.
+        GameGraph.MinigameProgress.GainMinigameProgress(MinigameProgressRules.GainOnWin);
         bool unlocked = GameGraph.UnitsUpgradeManager.DoUnlockUnit();
         if (unlocked && GameGraph.UIManager.HasNewUnitWindow)
         {
@@ -219,7 +223,7 @@ public sealed class FlowManager : Component
     public void OnLoseWindowClosed()
     {
         GameGraph.Currency.GainCurrency(GameGraph.GameManager.CurrencyOnLose * GameGraph.GameManager.RewardMultiplier);
-        // The mini-game progress gains its share here, with the mini-games.
+        GameGraph.MinigameProgress.GainMinigameProgress(MinigameProgressRules.GainOnLossIn(GameGraph.WorldsManager.CurrentWorld.StartingLevel));
         GameGraph.GameDataManager.SaveData();
         ResetGame();
     }
@@ -228,8 +232,12 @@ public sealed class FlowManager : Component
 
     public void OnMinigameEndWindowClosed()
     {
+        var launcher = GameGraph.MiniGameLauncher;
+        GameGraph.Currency.GainCurrency(launcher.EarnedCurrency * GameGraph.GameManager.RewardMultiplier);
         GameStep = GameStep.Menu;
         GameGraph.GameDataManager.SaveData();
+        launcher.DestroyMiniGame();
+        GameGraph.AdsManagerBridge.ShowInterstitial(CurrentLevel, null, AdPlacement.EndMinigame);
     }
 
     public void ResetGame()
@@ -247,7 +255,7 @@ public sealed class FlowManager : Component
         GameGraph.EnemyWavesManager.DeleteWaves();
         GameGraph.EnemyWavesManager.DoReset();
         BossFightOrNull?.ResetBoss();
-        // The skills are reset here.
+        GameGraph.SkillsManager.ResetGame();
     }
 
     public void EndGame()

@@ -3,6 +3,7 @@ using Lanehold.Game.Board;
 using Lanehold.Game.Bosses;
 using Lanehold.Game.Debug;
 using Lanehold.Game.Enemies;
+using Lanehold.Game.MiniGames;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Publishing;
 using Lanehold.Game.Publishing.Ads;
@@ -42,6 +43,8 @@ public sealed class GameGraph : Component
     public UnitSpawner? _unitSpawner;
     public InputController? _inputController;
     public TrashCanBehavior? _trashCanBehavior;
+    public Skills.SkillsManager? _skillsManager;
+    public MiniGameLauncher? _miniGameLauncher;
     public BossFight? _bossFight;
     /// <summary>The authored data of this scene's build.</summary>
     public Content.GameContent? _content;
@@ -52,6 +55,7 @@ public sealed class GameGraph : Component
     // Services created by Init.
     private IDataManager? _gameDataManager;
     private ICurrency? _currency;
+    private IMinigameProgress? _minigameProgress;
     private InGameResource? _inGameResource;
     private IScore? _score;
     private IHapticManager? _hapticManager;
@@ -102,7 +106,8 @@ public sealed class GameGraph : Component
         g._hapticManager = new HapticManagerImpl(true, false, 0.2f, 0.2f);
         g._currency = new CurrencySOImpl(ProgressionKeys.CurrencyName);
         g._currency.Init(g._gameDataManager);
-        // The mini-game progress comes here, with the mini-games.
+        g._minigameProgress = new MinigameProgressImpl(MinigameProgressRules.ProgressName);
+        g._minigameProgress.Init(g._gameDataManager);
         g._inGameResource = new InGameResource();
         g._inGameResource.Init(Need(g._content, "content").ResourceData.InitLevelResource, r => UIManager.InitResourceUI(r));
         // The score is not loaded from the data: nothing raises it, so level reports carry 0.
@@ -142,6 +147,8 @@ public sealed class GameGraph : Component
     public static InGameLevelProgressManager InGameLevelProgressManager => Need(Get()._inGameLevelProgressManager, nameof(InGameLevelProgressManager));
     public static IDataManager GameDataManager => Need(Get()._gameDataManager, nameof(GameDataManager));
     public static ICurrency Currency => Need(Get()._currency, nameof(Currency));
+    public static IMinigameProgress MinigameProgress => Need(Get()._minigameProgress, nameof(MinigameProgress));
+    public static MiniGameLauncher MiniGameLauncher => Need(Get()._miniGameLauncher, nameof(MiniGameLauncher));
     public static InGameResource InGameResource => Need(Get()._inGameResource, nameof(InGameResource));
     public static IScore Score => Need(Get()._score, nameof(Score));
     public static PoolManager PoolManager => Need(Get()._poolManager, nameof(PoolManager));
@@ -154,6 +161,7 @@ public sealed class GameGraph : Component
     /// <summary>The auto-player of a development build, or none in a release build.</summary>
     public static AutoPlayer? AutoPlayer => Get()._autoPlayer;
     public static TrashCanBehavior TrashCanBehavior => Need(Get()._trashCanBehavior, nameof(TrashCanBehavior));
+    public static Skills.SkillsManager SkillsManager => Need(Get()._skillsManager, nameof(SkillsManager));
     public static Screens.Tutorial.TutorialManager TutorialManager => Need(Get()._tutorialManager, nameof(TutorialManager));
     public static BossFight BossFight => Need(Get()._bossFight, nameof(BossFight));
 

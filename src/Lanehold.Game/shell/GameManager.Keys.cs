@@ -26,9 +26,17 @@ public sealed partial class GameManager
         if (Input.GetKey(Key.C)) GameGraph.Currency.GainCurrency(100);
         if (Input.GetKeyDown(Key.W)) GameGraph.FlowManager.WinLevel();
         if (Input.GetKeyDown(Key.L)) GameGraph.FlowManager.OnLifeReachZero();
-        // M (mini-game progress) comes with the mini-games.
+        if (Input.GetKeyDown(Key.M)) MiniGameKey();
         if (Input.GetKeyDown(Key.A)) GameGraph.AutoPlayer?.Toggle();
         if (Input.GetKeyDown(Key.U)) GameGraph.InGameLevelProgressManager.LevelUp();
+    }
+
+    /// <summary>M adds 0.2 to the mini-game gauge and saves; in the menu it opens the mini-game at once.</summary>
+    private static void MiniGameKey()
+    {
+        GameGraph.MinigameProgress.GainMinigameProgress(0.2f);
+        GameGraph.GameDataManager.SaveData();
+        if (GameGraph.FlowManager.GameStep == GameStep.Menu) GameGraph.MiniGameLauncher.Launch();
     }
 
     private void SpeedKeys()

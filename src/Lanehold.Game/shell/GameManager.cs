@@ -43,11 +43,13 @@ public sealed partial class GameManager : Component
         if (Application.IsDevelopmentBuild || Application.IsEditor) DebugPanelBuilder.BuildForGame();
         CollectEnemies();
         DebugOptionsEvents.OnCurrencyChanged += OnDebugCurrencyChanged;
+        DebugOptionsEvents.OnMinigameProgressChanged += OnDebugMinigameProgressChanged;
     }
 
     protected override void OnDestroyed()
     {
         DebugOptionsEvents.OnCurrencyChanged -= OnDebugCurrencyChanged;
+        DebugOptionsEvents.OnMinigameProgressChanged -= OnDebugMinigameProgressChanged;
     }
 
     public void StartLevel()
@@ -65,6 +67,8 @@ public sealed partial class GameManager : Component
     public void Revive() => _hasRevived = true;
 
     private static void OnDebugCurrencyChanged(int value) => GameGraph.Currency.SetCurrency(value);
+
+    private static void OnDebugMinigameProgressChanged(float value) => GameGraph.MinigameProgress.SetMinigameProgress(value);
 
     private static int CurrentWaveIndex => GameGraph.EnemyWavesManager.CurrentWaveIndex;
     private static int NbWaves => GameGraph.EnemyWavesManager.NbWaves;

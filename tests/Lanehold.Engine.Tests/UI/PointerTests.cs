@@ -39,6 +39,45 @@ public class PointerTests : UIFixture
     }
 
     [Fact]
+    public void A_still_pointer_sees_the_ui_change_under_it_on_the_next_frame()
+    {
+        // The pointer rests over empty canvas, off the centre of where the button will come; the pass is
+        // skipped while nothing changes.
+        Runtime.Input.SetPointer(Px(640, 1500), false);
+        Step(3);
+        Assert.Null(UI.Hovered);
+
+        // The button slides under it (a tween, a layout), then shrinks, turns, hides, comes back.
+        var rect = _ok.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = new Vector2(540, 1500);
+        Step();
+        Assert.Same(_ok, UI.Hovered);
+        Assert.Equal(SelectionState.Highlighted, _ok.CurrentState);
+        _ok.Transform.LocalScale = new Vector3(0.01f);
+        Step();
+        Assert.Null(UI.Hovered);
+        _ok.Transform.LocalScale = Vector3.One;
+        Step();
+        Assert.Same(_ok, UI.Hovered);
+        _ok.SceneObject.SetActive(false);
+        Step();
+        Assert.Null(UI.Hovered);
+        _ok.SceneObject.SetActive(true);
+        _ok.TargetGraphic!.RaycastTarget = false;
+        Step();
+        Assert.Null(UI.Hovered);
+        _ok.TargetGraphic!.RaycastTarget = true;
+        Step();
+        Assert.Same(_ok, UI.Hovered);
+
+        // A new canvas on top takes the pointer at once.
+        var cover = MakeCanvas("Cover", sortOrder: 5);
+        MakeImage("Veil", cover.Transform, new Vector2(540, 960), new Vector2(1080, 1920));
+        Step();
+        Assert.Null(UI.Hovered);
+    }
+
+    [Fact]
     public void A_press_and_release_between_two_frames_still_clicks()
     {
         Runtime.Input.SetPointer(OnOk, true);

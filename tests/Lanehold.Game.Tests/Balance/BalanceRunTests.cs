@@ -48,6 +48,9 @@ public class BalanceRunTests(ITestOutputHelper output)
             var options = DebugOptions.Current!;
             options.AutoBuy = false;
             options.AutoMerge = false;
+            // Idle: no purchase, no merge and no skill card either (a free unit or a fire wall is not idleness).
+            idleHost.StepUntil(() => idleHost.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
+            GameGraph.InGameLevelProgressManager.SkillThresholds = null;
             var record = idle.Play(1)[0];
             output.WriteLine(BalanceCsv.BalanceRow(record));
             Assert.False(record.Win, "the first level was won without a single unit");
@@ -92,6 +95,22 @@ public class BalanceRunTests(ITestOutputHelper output)
 
     private static Lanehold.Game.Progression.WorldsDataSet GameContentWorlds()
         => Lanehold.Game.Content.GameContent.Load(GameTestHost.ContentDirectory).WorldsDataSet;
+
+    [Fact]
+    public void A_game_that_neither_ends_nor_changes_for_ten_minutes_stops_the_run_with_its_seed_and_level()
+    {
+        var (host, session) = Start(5);
+        using (host)
+        {
+            // Without auto-continue nobody presses play: the menu waits for ever.
+            DebugOptions.Current!.AutoContinue = false;
+            var e = Assert.Throws<SoftLockException>(() => session.Play(1));
+            output.WriteLine(e.Message);
+            Assert.Equal((5, 0), (e.Seed, e.Level));
+            Assert.Contains("Soft lock with seed 5 at level 0", e.Message);
+            Assert.Contains("Step = Menu", e.Message);
+        }
+    }
 
     /// <summary>
     /// Each of the first 30 levels is played once, reached through the level override with the coins of a

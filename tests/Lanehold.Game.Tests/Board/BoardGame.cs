@@ -18,7 +18,7 @@ public sealed class BoardGame : IDisposable
 
     public BoardGame(int seed = 1, bool withTutorial = false)
     {
-        Host = new GameTestHost(seed);
+        Host = new GameTestHost(seed) { TakeCardOffers = true };
         Host.StepUntil(() => Host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
         // The board's own rules: level 0's tutorial would script the first purchases and the input.
         if (!withTutorial) Board.Tutorial = Spawner.Tutorial = Input.Tutorial = null;

@@ -14,6 +14,8 @@ public class BossKindsTests
         using var game = new BossGame(level: 12);
         var blob = Assert.IsType<BlobBossBehavior>(game.Start());
         float life = blob.TotalLife;
+        // The experience must count every split: no card offer may start it over.
+        GameGraph.InGameLevelProgressManager.SkillThresholds = null;
         int kills = GameGraph.InGameLevelProgressManager.NbEnemiesKilledInLevel;
         Assert.Equal(2, blob.SplitKillValue);
 

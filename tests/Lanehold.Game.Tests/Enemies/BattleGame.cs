@@ -12,7 +12,7 @@ public sealed class BattleGame : IDisposable
 
     public BattleGame(int seed = 1)
     {
-        Host = new GameTestHost(seed);
+        Host = new GameTestHost(seed) { TakeCardOffers = true };
         Host.StepUntil(() => Host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
         // The battle's own rules: level 0's tutorial would script the first purchases.
         GameGraph.TiledBoardManager.Tutorial = GameGraph.UnitSpawner.Tutorial = GameGraph.InputController.Tutorial = null;

@@ -105,6 +105,8 @@ public class WaveScheduleTests : IDisposable
             Assert.Equal(e.Life, e.LifeTarget);
             Assert.True(e.SceneObject.ActiveSelf);
         }
+        // The revive's card offer holds the game until a card is taken.
+        _game.Host.StepUntil(() => _game.Flow.GameStep == GameStep.Playing, what: "the revive's card taken");
         _game.Host.StepSeconds(1.6f);
         Assert.True(BattleGame.AllWalking(first));
         Assert.Equal(0, Waves.CurrentWaveIndex);

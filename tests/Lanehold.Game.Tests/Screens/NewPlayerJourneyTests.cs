@@ -114,7 +114,10 @@ public class NewPlayerJourneyTests : IDisposable
         Assert.False(UI.ReviveWindow.IsCountingDown);
         WatchAdvertisement();
         Host.StepSeconds(0.3f);
-        Assert.Equal(GameStep.Playing, Flow.GameStep);
+        // The revive comes with a card offer, which holds the game until a card is taken (the board game takes one).
+        Assert.Equal(GameStep.Paused, Flow.GameStep);
+        Assert.False(UI.SkillsChoiceWindow.IsLevelUpOffer);
+        Host.StepUntil(() => Flow.GameStep == GameStep.Playing, what: "play resuming after the card");
         Assert.True(GameGraph.GameManager.HasRevived);
         Assert.Contains(Host.Log, l => l == "[ADS] Display RV: revive");
 

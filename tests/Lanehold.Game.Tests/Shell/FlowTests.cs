@@ -92,7 +92,8 @@ public class FlowTests : IDisposable
         Flow.OnLifeReachZero();
         Assert.Equal(GameStep.Paused, Flow.GameStep);
         Flow.Revive();
-        Assert.Equal(GameStep.Playing, Flow.GameStep);
+        // The revive's card offer pauses the game in turn.
+        Assert.Equal(GameStep.Paused, Flow.GameStep);
         Flow.OnLifeReachZero();
         Assert.Equal(GameStep.EndScreen, Flow.GameStep);
         Assert.Contains((0, false), _host.EndLevels());

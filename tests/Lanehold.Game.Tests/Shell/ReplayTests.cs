@@ -11,7 +11,8 @@ public class ReplayTests
     /// <summary>Plays level 1 (level 0 is the tutorial's) with taps on the buy button every 1.5 s for at most 70 s, recording every frame.</summary>
     private static List<Frame> Play(int seed)
     {
-        using var host = new GameTestHost(seed);
+        // The card offers are taken as a player taps them, so the level goes on.
+        using var host = new GameTestHost(seed) { TakeCardOffers = true };
         host.StepUntil(() => host.Runtime.FindFirst<FlowManager>() is { IsInitialized: true }, what: "the launch");
         GameGraph.LevelManager.LevelData.SetLevel(1);
         GameGraph.FlowManager.ResetGame();
@@ -41,7 +42,8 @@ public class ReplayTests
         var second = Play(seed: 12345);
         var other = Play(seed: 777);
 
-        Assert.True(first[^1].Kills > 0 && first[^1].Units > 0, $"the script played: {first[^1]}");
+        // Kills fill the experience, which starts over at each card offer.
+        Assert.True(first.Exists(f => f.Kills > 0) && first[^1].Units > 0, $"the script played: {first[^1]}");
         Assert.Equal(first.Count, second.Count);
         for (int i = 0; i < first.Count; i++)
             Assert.True(first[i] == second[i], $"frame {i}: {first[i]} then {second[i]}");

@@ -78,6 +78,9 @@ public class PlayerTowerTests : IDisposable
         Assert.Equal(1f, TowerScaleY);
         Assert.Equal(1f, WallScaleY);
         Assert.True(Tower.General.IsAttacking);
+        // The revive's card offer pauses the game until a card is taken.
+        _host.TakeCardOffers = true;
+        _host.StepUntil(() => Flow.GameStep == GameStep.Playing, what: "the revive's card taken");
         _host.StepSeconds(0.3f);
         Assert.Equal(0.7f, Tower._lifeGauge!.FillAmount, 3);
         Assert.Equal(1f, TowerScaleY);

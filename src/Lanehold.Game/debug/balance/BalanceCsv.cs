@@ -13,7 +13,7 @@ public static class BalanceCsv
     public const string BalanceFileName = "balance.csv";
     public const string SpeedFileName = "speed.csv";
     public const string BalanceHeader = "seed,game,level,world,win,duration_s,tower_life_left,units_bought,merges,cards_taken,coins_earned,coins_spent,deck_upgrades";
-    public const string SpeedHeader = "seed,game,level,duration_s,wall_ms,speed_factor";
+    public const string SpeedHeader = "seed,game,level,duration_s,enemies_killed,wall_ms,speed_factor";
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -25,7 +25,7 @@ public static class BalanceCsv
 
     public static string SpeedRow(LevelRecord r) => string.Join(',',
         r.Seed.ToString(Invariant), r.Game.ToString(Invariant), r.Level.ToString(Invariant),
-        r.DurationSeconds.ToString("0.00", Invariant), (r.WallSeconds * 1000).ToString("0.0", Invariant),
+        r.DurationSeconds.ToString("0.00", Invariant), r.EnemiesKilled.ToString(Invariant), (r.WallSeconds * 1000).ToString("0.0", Invariant),
         r.SpeedFactor.ToString("0", Invariant));
 
     public static string Balance(IEnumerable<LevelRecord> records) => Table(BalanceHeader, records, BalanceRow);
@@ -56,16 +56,16 @@ public static class BalanceCsv
         return records;
     }
 
-    /// <summary>Reads the wall times of a speed table into records read from the balance table (same seed and game).</summary>
+    /// <summary>Reads the kills and wall times of a speed table into records read from the balance table (same seed and game).</summary>
     public static List<LevelRecord> WithSpeed(List<LevelRecord> records, string speedText)
     {
-        var wall = new Dictionary<(int, int), double>();
+        var speed = new Dictionary<(int, int), (int Kills, double Wall)>();
         foreach (var line in speedText.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1))
         {
             var f = line.Split(',');
-            if (f.Length == 6) wall[(Int(f[0]), Int(f[1]))] = double.Parse(f[4], Invariant) / 1000;
+            if (f.Length == 7) speed[(Int(f[0]), Int(f[1]))] = (Int(f[4]), double.Parse(f[5], Invariant) / 1000);
         }
-        return records.Select(r => wall.TryGetValue((r.Seed, r.Game), out var s) ? r with { WallSeconds = s } : r).ToList();
+        return records.Select(r => speed.TryGetValue((r.Seed, r.Game), out var s) ? r with { EnemiesKilled = s.Kills, WallSeconds = s.Wall } : r).ToList();
     }
 
     private static string Table(string header, IEnumerable<LevelRecord> records, Func<LevelRecord, string> row)

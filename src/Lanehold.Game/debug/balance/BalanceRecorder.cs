@@ -36,6 +36,7 @@ internal sealed class BalanceRecorder(int seed)
     private float _towerLife;
     private int _unitsBought;
     private int _cards;
+    private int _kills;
 
     public void Attach(AutoPlayer player)
     {
@@ -74,6 +75,7 @@ internal sealed class BalanceRecorder(int seed)
             _unitsBought, _merges, _cards, _earned, _spent, _deck)
         {
             WallSeconds = _endWall - _startWall,
+            EnemiesKilled = _kills,
         };
     }
 
@@ -86,6 +88,7 @@ internal sealed class BalanceRecorder(int seed)
         _towerLife = GameGraph.PlayerTower.LifeCurrent;
         _unitsBought = GameGraph.UnitSpawner.NbUnitsBought;
         _cards = _player!.CardsTaken - _startCards;
+        _kills = GameGraph.InGameLevelProgressManager.NbEnemiesKilledInLevel;
     }
 
     private void OnCoinsChanged(int value)

@@ -23,6 +23,9 @@ public sealed record LevelRecord(
     /// <summary>Wall-clock seconds the level took to simulate: not part of the balance, which must replay exactly.</summary>
     public double WallSeconds { get; init; }
 
+    /// <summary>Enemies killed in the level: how crowded the lane was, beside the speed.</summary>
+    public int EnemiesKilled { get; init; }
+
     /// <summary>How many times faster than real time the level ran.</summary>
     public double SpeedFactor => WallSeconds > 0 ? DurationSeconds / WallSeconds : 0;
 }

@@ -30,7 +30,13 @@ public sealed record PublishingSettings
 
     private static readonly string[] UrlFields = ["eventsUrlProd", "eventsUrlDev", "sessionUrlProd", "sessionUrlDev"];
 
-    public static PublishingSettings Load() => Load(ShippedFilePath, UserFilePath);
+    /// <summary>The game's settings; the log says which files they came from (never what they hold).</summary>
+    public static PublishingSettings Load()
+    {
+        var user = UserFilePath;
+        EngineLog.Info($"Publishing settings: \"{ShippedFilePath}\"" + (File.Exists(user) ? $", then \"{user}\"" : $" (no \"{FileName}\" in the data folder)"));
+        return Load(ShippedFilePath, user);
+    }
 
     public static PublishingSettings Load(string shippedPath, string userPath)
     {

@@ -5,6 +5,8 @@ using Lanehold.Game.Board;
 using Lanehold.Game.Bosses;
 using Lanehold.Game.Content;
 using Lanehold.Game.Enemies;
+using Lanehold.Game.MiniGames;
+using Lanehold.Game.Template.Ambiance;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Screens;
 using Lanehold.Game.Screens.Deck;
@@ -23,7 +25,8 @@ public static class GameSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var mainCamera = BuildCameraAndLight();
-        var scenery = WorldScenery.Build();
+        var palette = new SceneryPalette();
+        var scenery = WorldScenery.Build(palette);
         GeneralsFactory.BuildTemplates(content.UnitsDataSet);
         var tower = TowerBuilder.Build(WorldScenery.WallOf(scenery));
         var waveObject = new SceneObject("EnemyWave");
@@ -41,6 +44,11 @@ public static class GameSceneBuilder
         });
 
         var worlds = new SceneObject("WorldsManager", managers).AddComponent<WorldsManager>(m => m.WorldsDataSet = content.WorldsDataSet);
+        var ambiances = new AmbiancePresets(palette.Materials, content.Ambiances, palette, WorldScenery.PropsOf(scenery));
+        worlds.OnAmbianceChanged += tag =>
+        {
+            if (!ambiances.Active(tag)) EngineLog.Error($"No ambiance has the tag \"{tag}\".");
+        };
         var units = new SceneObject("UnitsManager", managers).AddComponent<UnitsManager>(m => m.UnitDataSet = content.UnitsDataSet);
         var deck = new SceneObject("DeckbuildingManager", managers).AddComponent<DeckbuildingManager>(m => m.UnitsDataSet = content.UnitsDataSet);
         var progress = new SceneObject("InGameLevelProgressManager", managers).AddComponent<InGameLevelProgressManager>();
@@ -58,6 +66,8 @@ public static class GameSceneBuilder
         });
 
         EnemySceneBuilder.ConfigurePools(pools);
+        Skills.SkillsSceneBuilder.ConfigurePools(pools);
+        var skills = Skills.SkillsSceneBuilder.Build(managers, content.SkillCardsData);
 
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
         var minions = MinionTemplates.Build(content.Minions, MinionTemplates.LooksInZombieOrder(content.EnemiesDataSet.Kinds));
@@ -80,6 +90,10 @@ public static class GameSceneBuilder
         board.Board.Tutorial = tutorial;
         board.Spawner.Tutorial = tutorial;
         board.Input.Tutorial = tutorial;
+        uiManager._skillsChoiceWindow = Skills.SkillsChoiceWindowBuilder.Build(ui);
+        uiManager._minigameWinWindow = MinigameWinWindowBuilder.Build(ui);
+        var miniGameLauncher = MiniGameSceneBuilder.Build(content.ArcherData, palette, ui, managers);
+        uiManager.MiniGameEntry = miniGameLauncher;
         uiManager._adPanelWindow = AdPanelWindowBuilder.Build(ui);
         var ads = new StandInAdsPackage(uiManager._adPanelWindow, () => Time.UnscaledTime);
 
@@ -103,6 +117,8 @@ public static class GameSceneBuilder
             g._unitSpawner = board.Spawner;
             g._inputController = board.Input;
             g._trashCanBehavior = board.TrashCan;
+            g._skillsManager = skills;
+            g._miniGameLauncher = miniGameLauncher;
             g._bossFight = bossFight;
             g._content = content;
             g._adsPackage = ads;

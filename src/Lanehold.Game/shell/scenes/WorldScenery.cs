@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
+using Lanehold.Game.Template.Ambiance;
 
 namespace Lanehold.Game.Shell;
 
@@ -29,15 +30,23 @@ public static class WorldScenery
     public static Transform WallOf(SceneObject scenery)
         => scenery.Transform.Find(WallName) ?? throw new InvalidOperationException($"The scenery has no \"{WallName}\".");
 
-    public static SceneObject Build()
+    /// <summary>The holder of the world's props (trees, rocks, reeds, ...): the ambiance of each world fills it.</summary>
+    public const string PropsName = "SceneryBackground";
+
+    /// <summary>
+    /// The lane's ground in the palette's materials (so each world's ambiance recolours it), the wall, the board's
+    /// platform, and the meadow's props under <see cref="PropsName"/> until an ambiance places its own.
+    /// </summary>
+    public static SceneObject Build(SceneryPalette? palette = null)
     {
-        var root = new SceneObject("SceneryBackground");
+        palette ??= new SceneryPalette();
+        var root = new SceneObject("WorldScenery");
         var t = root.Transform;
 
-        Primitives.Create("Ground", PrimitiveShape.Plane, new Vector3(0, 0, 15), new Vector3(60, 1, 90), Grass, t);
-        Primitives.Create("Lane", PrimitiveShape.Plane, new Vector3(0, 0.01f, 24), new Vector3(8, 1, 42), Lane, t);
-        Primitives.Create("LaneEdgeLeft", PrimitiveShape.Cube, new Vector3(-4.15f, 0.05f, 24), new Vector3(0.3f, 0.1f, 42), LaneEdge, t);
-        Primitives.Create("LaneEdgeRight", PrimitiveShape.Cube, new Vector3(4.15f, 0.05f, 24), new Vector3(0.3f, 0.1f, 42), LaneEdge, t);
+        With(Primitives.Create("Ground", PrimitiveShape.Plane, new Vector3(0, 0, 15), new Vector3(60, 1, 90), Grass, t), palette[SceneryPalette.Ground]);
+        With(Primitives.Create("Lane", PrimitiveShape.Plane, new Vector3(0, 0.01f, 24), new Vector3(8, 1, 42), Lane, t), palette[SceneryPalette.Lane]);
+        With(Primitives.Create("LaneEdgeLeft", PrimitiveShape.Cube, new Vector3(-4.15f, 0.05f, 24), new Vector3(0.3f, 0.1f, 42), LaneEdge, t), palette[SceneryPalette.LaneEdge]);
+        With(Primitives.Create("LaneEdgeRight", PrimitiveShape.Cube, new Vector3(4.15f, 0.05f, 24), new Vector3(0.3f, 0.1f, 42), LaneEdge, t), palette[SceneryPalette.LaneEdge]);
 
         // The wall the enemies walk to, with its battlements.
         var wall = new SceneObject(WallName, t).Transform;
@@ -49,28 +58,14 @@ public static class WorldScenery
         // The board's platform behind the wall.
         Primitives.Create("BoardPlatform", PrimitiveShape.Cube, new Vector3(0, -0.1f, -2.6f), new Vector3(9, 0.3f, 7.6f), StoneDark, t);
 
-        // Trees and rocks along both sides of the lane, placed by a fixed pattern so every run looks the same.
-        for (int i = 0; i < 14; i++)
-        {
-            float z = 4f + i * 3.1f;
-            float side = (i % 2 == 0) ? 1f : -1f;
-            float x = side * (6.2f + (i * 37 % 5) * 0.7f);
-            Tree(t, new Vector3(x, 0, z), 0.9f + (i * 13 % 4) * 0.15f, i % 3 == 0);
-            Tree(t, new Vector3(-x * 1.25f, 0, z + 1.4f), 0.8f + (i * 7 % 3) * 0.2f, i % 2 == 0);
-            if (i % 3 == 1) Primitives.Create("Rock", PrimitiveShape.Sphere, new Vector3(side * 5.1f, 0.15f, z + 0.8f), new Vector3(0.9f, 0.5f, 0.7f), StoneDark, t);
-        }
+        var props = new SceneObject(PropsName, t);
+        SceneryProps.Place(props.Transform, SceneryProps.Meadow, palette);
         return root;
     }
 
-    private static void Tree(Transform parent, Vector3 at, float size, bool round)
-    {
-        var tree = new SceneObject("Tree", parent);
-        tree.Transform.LocalPosition = at;
-        tree.Transform.LocalScale = new Vector3(size);
-        Primitives.Create("Trunk", PrimitiveShape.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.35f, 1.2f, 0.35f), Trunk, tree.Transform);
-        if (round)
-            Primitives.Create("Canopy", PrimitiveShape.Sphere, new Vector3(0, 1.9f, 0), new Vector3(1.7f), LeavesLight, tree.Transform);
-        else
-            Primitives.Create("Canopy", PrimitiveShape.Cone, new Vector3(0, 2.1f, 0), new Vector3(1.6f, 2.4f, 1.6f), Leaves, tree.Transform);
-    }
+    /// <summary>The props' holder in scenery built by <see cref="Build"/>.</summary>
+    public static Transform PropsOf(SceneObject scenery)
+        => scenery.Transform.Find(PropsName) ?? throw new InvalidOperationException($"The scenery has no \"{PropsName}\".");
+
+    private static void With(MeshRenderer renderer, Material material) => renderer.SharedMaterial = material;
 }
