@@ -73,7 +73,8 @@ public sealed class GameGraph : Component
 
     protected override void OnCreate()
     {
-        if (_instance != null && !_instance.IsDestroyed)
+        // A graph left by an earlier runtime of the process (a host that plays several games in turn) is gone for this one.
+        if (_instance != null && !_instance.IsDestroyed && _instance.SceneObject.Runtime == SceneObject.Runtime)
         {
             SceneObject.Destroy();
             return;
