@@ -21,9 +21,24 @@ public class MiniGameScreenshots
     [ShotsFact(Variable, "the mini-game's and the worlds' screenshots")]
     public void The_archer_game_and_each_worlds_look()
     {
-        Assert.Equal(9, ScreenshotRun.Run(Variable, 3, "mini-game shots", _ => Script()));
-        string folder = Environment.GetEnvironmentVariable(Variable)!;
+        // The pictures are read again after the run, so they need a folder that outlives it (on CI too).
+        string? asked = Environment.GetEnvironmentVariable(Variable);
+        string folder = string.IsNullOrEmpty(asked) ? Directory.CreateTempSubdirectory("lanehold-minigame-shots-").FullName : asked;
+        Environment.SetEnvironmentVariable(Variable, folder);
+        try
+        {
+            Assert.Equal(9, ScreenshotRun.Run(Variable, 3, "mini-game shots", _ => Script()));
+            CheckPictures(folder);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Variable, asked);
+            if (string.IsNullOrEmpty(asked)) try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
 
+    private static void CheckPictures(string folder)
+    {
         // Each world's sky, at the top of the picture, is its own colour.
         var skies = new List<uint>();
         foreach (var world in Worlds) skies.Add(PngImage.Read(Path.Combine(folder, world + ".png")).Pixels[20 * ScreenshotRun.Width + 20]);

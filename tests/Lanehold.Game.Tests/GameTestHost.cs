@@ -59,11 +59,7 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Statics survive in a real process; a test starts from a fresh one.</summary>
     public static void ResetProcessState(string dataDirectory)
     {
-        Application.ResetForTests(dataDirectory);
-        ApplicationLauncher.ResetStatics();
-        GameGraph.ResetStatics();
-        KelmoPublishing.ResetForTests();
-        DebugOptionsEvents.ClearAll();
+        GameStartup.ResetProcessState(dataDirectory);
         LoggerPrefs.LogTagsToDisplay = new List<string> { "" };
     }
 

@@ -73,8 +73,7 @@ public sealed class GameGraph : Component
 
     protected override void OnCreate()
     {
-        // A graph left by an earlier runtime of the process (a host that plays several games in turn) is gone for this one.
-        if (_instance != null && !_instance.IsDestroyed && _instance.SceneObject.Runtime == SceneObject.Runtime)
+        if (_instance != null && !_instance.IsDestroyed)
         {
             SceneObject.Destroy();
             return;

@@ -20,6 +20,19 @@ public static class GameStartup
         return content;
     }
 
+    /// <summary>
+    /// Back to the statics of a fresh process, for a host that boots the game more than once in one process
+    /// (tests, screenshot runs): the launcher, the graph, the publishing layer and the debug hooks.
+    /// </summary>
+    public static void ResetProcessState(string dataDirectory)
+    {
+        Application.ResetForTests(dataDirectory);
+        ApplicationLauncher.ResetStatics();
+        GameGraph.ResetStatics();
+        Publishing.KelmoPublishing.ResetForTests();
+        Debug.DebugOptionsEvents.ClearAll();
+    }
+
     /// <summary>Loads the content and registers the scenes without opening one (a scene can then be opened directly).</summary>
     public static GameContent Register(Runtime runtime, GameOptions options)
     {

@@ -89,8 +89,7 @@ public sealed class ApplicationLauncher : Component
 
     /// <summary>
     /// Handlers whose receiver has been destroyed are skipped: after the debug reset the list still
-    /// holds the old scene's flow manager, and running its Init would touch a dead scene. So are those of
-    /// an earlier runtime of the process (a host that plays several games in turn).
+    /// holds the old scene's flow manager, and running its Init would touch a dead scene.
     /// </summary>
     internal static void RaiseLaunchComplete()
     {
@@ -98,7 +97,7 @@ public sealed class ApplicationLauncher : Component
         if (handlers == null) return;
         foreach (var d in handlers.GetInvocationList())
         {
-            if (d.Target is Component c && (c.IsDestroyed || c.SceneObject.Runtime != Runtime.Current))
+            if (d.Target is Component c && c.IsDestroyed)
             {
                 _onLaunchComplete -= (Action)d;
                 continue;
