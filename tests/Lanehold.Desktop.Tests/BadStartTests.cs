@@ -50,6 +50,28 @@ public sealed class BadStartTests : IDisposable
         Assert.DoesNotContain("frames", result.Output);
     }
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_at_the_end_is_one_line_and_exit_1()
+    {
+        Assert.True(VirtualScreen.Command != null, "CI=true but xvfb-run is missing: install xvfb and xauth.");
+        string pictures = PathOf("pictures");
+        Directory.CreateDirectory(pictures);
+        string data = PathOf("data");
+        var run = Task.Run(() => GameProcess.Run(withScreen: true, "--data-dir", data, "--frames", "600", "--screenshot", Path.Combine(pictures, "shot.png")));
+        // The log file is opened once the target was checked: then the folder gives way to a file.
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (!File.Exists(Path.Combine(data, "lanehold.log")) && !run.IsCompleted && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Directory.Delete(pictures);
+        File.WriteAllText(pictures, "not a folder any more");
+        var result = run.Result;
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("Could not write the screenshot", StringComparison.Ordinal));
+        Assert.DoesNotContain("Exception", result.Error);
+        Assert.DoesNotContain("   at ", result.Error);
+    }
+
     [Fact]
     public void Without_seed_each_run_draws_its_own_seed_from_the_clock_and_logs_how_to_replay_it()
     {

@@ -29,6 +29,8 @@ public class BoardScreenshots
         foreach (var f in ScreenshotRun.Until(() => runtime.FindFirst<FlowManager>() is { IsInitialized: true }, "the launch")) yield return f;
         foreach (var frame in TapPlay(runtime)) yield return frame;
         runtime.FindFirst<CustomPointer>(includeInactive: true)?.Show();
+        // Level 0 is the tutorial's, whose buy button waits for a merge after two units: this picture wants four.
+        GameGraph.TiledBoardManager.Tutorial = GameGraph.UnitSpawner.Tutorial = GameGraph.InputController.Tutorial = null;
 
         // The first level as a player starts it: the king's five tiles and the map's two, four units bought.
         var board = GameGraph.TiledBoardManager;

@@ -20,7 +20,8 @@ public class BossScreenshots
     public const string Variable = "LANEHOLD_BOSS_SHOTS";
     private static readonly List<string> Failures = new();
 
-    [ShotsFact(Variable, "the boss fight's screenshots")]
+    // Minutes long (two boss levels played through): run when asked, not on every CI run.
+    [ShotsFact(Variable, "the boss fight's screenshots", onCi: false)]
     public void The_first_boss_fight()
     {
         Failures.Clear();
@@ -41,7 +42,7 @@ public class BossScreenshots
 
     private static IEnumerable<string?> Script(Runtime runtime)
     {
-        while (runtime.FindFirst<FlowManager>() is not { IsInitialized: true }) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => runtime.FindFirst<FlowManager>() is { IsInitialized: true }, "the launch")) yield return f;
         GameGraph.DeckbuildingManager.CurrentGeneral!.Upgrade.SetLevel(8);
         GameGraph.LevelManager.LevelData.SetLevel(4);
         GameGraph.FlowManager.ResetGame();
@@ -58,8 +59,9 @@ public class BossScreenshots
         // The waves go quickly: the boss is the subject.
         var waves = GameGraph.EnemyWavesManager;
         var fight = GameGraph.BossFight;
-        while (!fight.IsBossFight)
+        for (int frame = 0; !fight.IsBossFight; frame++)
         {
+            if (frame > 60 * 90) throw new TimeoutException("the boss fight did not start within 90 s of frames.");
             var wave = waves.CurrentWave;
             if (wave != null && wave.IsSpawned)
                 foreach (var e in wave.Enemies)
@@ -119,12 +121,13 @@ public class BossScreenshots
 
         // A second play of the boss level: the boss walks into the tower, the revive is taken.
         win.Close();
-        while (GameGraph.FlowManager.GameStep != GameStep.Menu) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => GameGraph.FlowManager.GameStep == GameStep.Menu, "the return to the menu")) yield return f;
         GameGraph.LevelManager.LevelData.SetLevel(4);
         GameGraph.FlowManager.ResetGame();
         foreach (var f in Play(runtime)) yield return f;
-        while (!fight.IsBossFight)
+        for (int frame = 0; !fight.IsBossFight; frame++)
         {
+            if (frame > 60 * 90) throw new TimeoutException("the boss fight did not start within 90 s of frames.");
             var wave = waves.CurrentWave;
             if (wave != null && wave.IsSpawned)
                 foreach (var e in wave.Enemies)
@@ -132,16 +135,16 @@ public class BossScreenshots
             yield return null;
         }
         var first = fight.CurrentBossList[0];
-        while (!first.IsWalking) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => first.IsWalking, "the boss walking")) yield return f;
         first.Transform.Position = new Vector3(0f, 0f, 6f);
         var revive = GameGraph.UIManager.ReviveWindow;
-        while (revive.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => revive.VisibilityStatus == WindowVisibilityStatus.Opened, "the revive offer")) yield return f;
         Check(first.ReachedTower && GameGraph.FlowManager.GameStep == GameStep.Paused, "the revive is offered, the level not won");
         yield return "revive-offer";
         revive.Close();
         GameGraph.FlowManager.Revive();
         var fresh = fight.CurrentBossList[0];
-        while (!fresh.IsWalking) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => fresh.IsWalking, "the new boss walking")) yield return f;
         foreach (var f in Wait(0.3f)) yield return f;
         Check(!ReferenceEquals(fresh, first) && fresh.LifeCurrent == fresh.TotalLife, "a new boss at full life");
         yield return "boss-after-revive";
@@ -150,13 +153,13 @@ public class BossScreenshots
     private static IEnumerable<string?> Play(Runtime runtime)
     {
         var home = GameGraph.UIManager.HomeWindow;
-        while (home.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => home.VisibilityStatus == WindowVisibilityStatus.Opened, "the home window opening")) yield return f;
         var play = home._playButton!.Button.TargetGraphic!.RectTransform!;
         var at = play.LocalToScreen(play.LocalRect.Center);
         runtime.Input.SetPointer(at, true);
         yield return null;
         runtime.Input.SetPointer(at, false);
-        while (GameGraph.UIManager.InGameWindow.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in ScreenshotRun.Until(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window opening")) yield return f;
     }
 
     private static bool AnyZombie(Runtime runtime)

@@ -22,8 +22,11 @@ public class MiniGameScreenshots
     public void The_archer_game_and_each_worlds_look()
     {
         Assert.Equal(9, ScreenshotRun.Run(Variable, 3, "mini-game shots", _ => Script()));
-        string folder = Environment.GetEnvironmentVariable(Variable)!;
+        CheckPictures(ScreenshotRun.FolderFor(Variable));
+    }
 
+    private static void CheckPictures(string folder)
+    {
         // Each world's sky, at the top of the picture, is its own colour.
         var skies = new List<uint>();
         foreach (var world in Worlds) skies.Add(PngImage.Read(Path.Combine(folder, world + ".png")).Pixels[20 * ScreenshotRun.Width + 20]);

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Lanehold.Desktop.Tests.Support;
 using Lanehold.Engine;
+using Lanehold.Game.Enemies;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Skills;
 using Lanehold.Game.Template.UI;
+using static Lanehold.Desktop.Tests.Support.ScreenshotRun;
 
 namespace Lanehold.Desktop.Tests;
 
@@ -31,56 +34,31 @@ public class SkillsScreenshots
     [ShotsFact(Variable, "the skill cards' screenshots")]
     public void An_offer_and_every_effect()
     {
-        Assert.Equal(2 + Effects.Length, ScreenshotRun.Run(Variable, 3, "skill shots", Script, "lanehold-skill-shots-"));
-        string folder = Environment.GetEnvironmentVariable(Variable)!;
-
-        // The settled offer shows three cream card faces side by side over the dimmed lane.
-        var offer = PngImage.Read(Path.Combine(folder, "offer.png"));
-        foreach (int x in new[] { 94, 270, 446 })
-            Assert.True(IsCardFace(offer.Pixels[575 * offer.Width + x]), $"no card face at x = {x} in the offer");
-
-        // The fire wall burns orange on the lane, where the lane is grey otherwise.
-        var fire = PngImage.Read(Path.Combine(folder, "fire-wall.png"));
-        Assert.True(CountFlame(fire) > 500, "the fire wall is not on the lane");
+        Assert.Equal(2 + Effects.Length, Run(Variable, 3, "skill shots", Script, "lanehold-skill-shots-"));
     }
 
-    private static bool IsCardFace(uint rgba)
-    {
-        int r = (int)(rgba >> 24), g = (int)(rgba >> 16) & 255, b = (int)(rgba >> 8) & 255;
-        return r > 225 && g > 215 && b > 190;
-    }
+    private static bool IsCardFace(int r, int g, int b) => r > 225 && g > 215 && b > 190;
 
-    private static int CountFlame(PngImage image)
-    {
-        int n = 0;
-        foreach (uint p in image.Pixels)
-        {
-            int r = (int)(p >> 24), g = (int)(p >> 16) & 255, b = (int)(p >> 8) & 255;
-            if (r > 200 && g > 60 && g < 190 && b < 90) n++;
-        }
-        return n;
-    }
-
-    private static IEnumerable<string?> Wait(float seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60); i++) yield return null;
-    }
+    private static bool IsFlame(int r, int g, int b) => r > 200 && g > 60 && g < 190 && b < 90;
 
     private static IEnumerable<string?> Script(Runtime runtime)
     {
-        while (runtime.FindFirst<FlowManager>() is not { IsInitialized: true }) yield return null;
+        foreach (var f in Until(() => runtime.FindFirst<FlowManager>() is { IsInitialized: true }, "the launch")) yield return f;
         var ui = GameGraph.UIManager;
-        while (ui.HomeWindow.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        // Level 1: level 0 is the tutorial's, which scripts the first purchases.
+        GameGraph.LevelManager.LevelData.SetLevel(1);
+        GameGraph.FlowManager.ResetGame();
+        foreach (var f in Until(() => ui.HomeWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the home window")) yield return f;
         var play = ui.HomeWindow._playButton!.Button.TargetGraphic!.RectTransform!;
         var at = play.LocalToScreen(play.LocalRect.Center);
         runtime.Input.SetPointer(at, true);
         yield return null;
         runtime.Input.SetPointer(at, false);
-        while (ui.InGameWindow.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in Until(() => ui.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window")) yield return f;
         // A few units on the board, and the first wave well down the lane.
         for (int i = 0; i < 4; i++) GameGraph.UnitSpawner.BuyRandomUnit(force: true);
         var wave = GameGraph.EnemyWavesManager.Waves[0];
-        while (!wave.IsSpawned) yield return null;
+        foreach (var f in Until(() => wave.IsSpawned, "the first wave")) yield return f;
         foreach (var f in Wait(4f)) yield return f;
 
         // Kills fill the level gauge until the first threshold brings the offer.
@@ -88,17 +66,25 @@ public class SkillsScreenshots
         foreach (var enemy in wave.Enemies)
         {
             if (window.VisibilityStatus != WindowVisibilityStatus.Closed) break;
-            enemy.TakeDamage(0f, enemy.Life * 10f);
+            if (enemy.IsAlive) enemy.TakeDamage(0f, enemy.Life * 10f);
             foreach (var f in Wait(0.5f)) yield return f;
         }
-        while (window.VisibilityStatus == WindowVisibilityStatus.Closed) yield return null;
+        if (window.VisibilityStatus == WindowVisibilityStatus.Closed) GameGraph.InGameLevelProgressManager.LevelUp();
+        foreach (var f in Until(() => window.VisibilityStatus != WindowVisibilityStatus.Closed, "the offer")) yield return f;
         foreach (var f in Wait(0.25f)) yield return f;
         yield return "offer-flipping";
-        while (window.VisibilityStatus != WindowVisibilityStatus.Opened) yield return null;
+        foreach (var f in Until(() => window.VisibilityStatus == WindowVisibilityStatus.Opened, "the offer opened")) yield return f;
         foreach (var f in Wait(0.5f)) yield return f;
+        // Three cream card faces side by side over the dimmed lane (below each card's line of text).
+        foreach (var holder in window.Holders)
+        {
+            var face = holder.Rect;
+            var below = face.LocalToScreen(new Vector2(face.LocalRect.Center.X, face.LocalRect.YMin + 22f));
+            ExpectColour($"the face of the card \"{holder.Card?.CardName}\"", below, 5, IsCardFace, 0.8f);
+        }
         yield return "offer";
         window.ChooseCard(0);
-        while (GameGraph.FlowManager.GameStep != GameStep.Playing) yield return null;
+        foreach (var f in Until(() => GameGraph.FlowManager.GameStep == GameStep.Playing, "play resuming")) yield return f;
 
         // The effects' kills would bring more offers: the rest of the run shows the effects alone.
         GameGraph.InGameLevelProgressManager.SkillThresholds = null;
@@ -106,23 +92,30 @@ public class SkillsScreenshots
         foreach (var (shot, kind, after) in Effects)
         {
             if (kind == typeof(HealPlayerSkillCard)) tower.TakeDamage(tower.MaxLife * 0.5f);
-            if (kind == typeof(GainSlotSkillCard) || kind == typeof(GainUnitSkillCard)) yield return null;
-            EnsureEnemies(wave);
+            EnsureEnemies();
             foreach (var card in GameGraph.SkillsManager.SkillCardsData.SkillCards)
             {
-                if (card.GetType() != kind) continue;
-                if (card is GainUnitSkillCard or UnitUpSkillCard && !GameGraph.DeckbuildingManager.IsUnitInDeck(((card as GainUnitSkillCard)?.Unit ?? ((UnitUpSkillCard)card).Unit))) continue;
+                if (card.GetType() != kind || !InDeck(card)) continue;
                 GameGraph.SkillsManager.ChooseSkillCard(card);
                 break;
             }
             foreach (var f in Wait(after)) yield return f;
+            if (kind == typeof(FireWallSkillCard))
+                Expect("the fire wall's flames on the lane", image => image.Count(0, 0, image.Width, image.Height, IsFlame) > 500 ? null : "no flame colour on the lane");
             yield return shot;
             foreach (var f in Wait(0.6f)) yield return f;
         }
     }
 
-    /// <summary>Keeps a wave on the lane for every effect: the next one comes once the current one is cleared.</summary>
-    private static void EnsureEnemies(Lanehold.Game.Enemies.EnemyWave wave)
+    private static bool InDeck(SkillCard card) => card switch
+    {
+        GainUnitSkillCard g => GameGraph.DeckbuildingManager.IsUnitInDeck(g.Unit),
+        UnitUpSkillCard u => GameGraph.DeckbuildingManager.IsUnitInDeck(u.Unit),
+        _ => true,
+    };
+
+    /// <summary>Keeps a wave on the lane for every effect: the current one comes back whole when few are left.</summary>
+    private static void EnsureEnemies()
     {
         var waves = GameGraph.EnemyWavesManager;
         if (waves.NbEnemies < 4 && waves.CurrentWave is { } current) current.RestartWave(waves.CurrentWaveIndex);

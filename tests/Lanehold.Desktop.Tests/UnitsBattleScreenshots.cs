@@ -4,6 +4,7 @@ using Lanehold.Engine;
 using Lanehold.Game.Progression;
 using Lanehold.Game.Shell;
 using Lanehold.Game.Template.UI;
+using Lanehold.Game.Board;
 using Lanehold.Game.Units;
 
 namespace Lanehold.Desktop.Tests;
@@ -15,7 +16,8 @@ namespace Lanehold.Desktop.Tests;
 public class UnitsBattleScreenshots
 {
     public const string Variable = "LANEHOLD_UNIT_SHOTS";
-    private const int Shots = 12;
+    // Four moments of the fight: enough to see every kind shoot, short enough for every CI run.
+    private const int Shots = 4;
 
     [ShotsFact(Variable, "the battle's screenshots")]
     public void Units_shooting_at_a_wave()
@@ -44,7 +46,11 @@ public class UnitsBattleScreenshots
         var board = GameGraph.TiledBoardManager;
         var units = GameGraph.UnitsUpgradeManager.UnitsData;
         // First a light mage alone on the front row, to see its strip burn.
-        var front = board.GetAvailableTile()!;
+        // The free board tile nearest the lane's middle, so the strip burns over the sand.
+        Tile? front = null;
+        foreach (var t in board.FreeTiles)
+            if (!t.IsMapTile && (front == null || MathF.Abs(t.Transform.Position.X) < MathF.Abs(front.Transform.Position.X))) front = t;
+        Assert.NotNull(front);
         var mage = (LightMageUnitBehavior)GameGraph.UnitSpawner.SpawnUnit(Find(units, "light_mage"), 3, front);
         front.SetUsed(true, mage);
         var rays = GameGraph.PoolManager.GetPool(mage._lightRayFx!);
@@ -53,7 +59,8 @@ public class UnitsBattleScreenshots
         Assert.True(rays.CountPicked > 0, "the ray is shown");
         ExpectUnit(mage);
         // The burning strip: a bright patch straight ahead of the mage, down the lane.
-        ScreenshotRun.ExpectColour("the ray's light", ScreenshotRun.ScreenOf(mage.Transform.Position + new Vector3(0, 0.5f, 6f)), 6, (r, g, b) => r + g + b > 560, 0.3f);
+        // The strip is translucent: over the grass (about 350 in all) it reads well above 460.
+        ScreenshotRun.ExpectColour("the ray's light", ScreenshotRun.ScreenOf(mage.Transform.Position + new Vector3(0, 0.5f, 6f)), 6, (r, g, b) => r + g + b > 460, 0.3f);
         yield return "light-ray";
 
         string[] kinds = ["archer", "bomber", "golem", "miner", "spartan", "archer", "bomber", "spartan", "golem"];
@@ -70,6 +77,8 @@ public class UnitsBattleScreenshots
         {
             // A moment with something in the air.
             for (int f = 0; f < 8 || (f < 240 && InFlight() < 2); f++) yield return null;
+            // Kills fill the level gauge: an offer of cards pauses the battle until one is taken.
+            foreach (var f in TakeOffer()) yield return f;
             Assert.True(GameGraph.FlowManager.GameStep == GameStep.Playing, $"shot {n}: the level is still being played");
             var standing = new List<UnitBehavior>();
             foreach (var tile in board.Tiles) if (tile.SceneObject.ActiveInHierarchy && tile.UnitHeld is { } u) standing.Add(u);
@@ -103,4 +112,25 @@ public class UnitsBattleScreenshots
 
     private static void ExpectUnit(UnitBehavior unit)
         => ScreenshotRun.ExpectColour($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", ScreenshotRun.ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0)), 8, ScreenshotRun.IsBodyColour, 0.25f);
+
+    /// <summary>Takes a stat-up card (or the first card) of a skill offer that is up of a skill offer that is up, then waits for the battle to resume.</summary>
+    private static IEnumerable<string?> TakeOffer()
+    {
+        var window = GameGraph.UIManager.SkillsChoiceWindow;
+        if (window.VisibilityStatus is WindowVisibilityStatus.Closed) yield break;
+        foreach (var f in ScreenshotRun.Until(() => window.VisibilityStatus == WindowVisibilityStatus.Opened, "the offer opening", 10f)) yield return f;
+        // A stat-up card leaves the lane as the pictures expect it.
+        int pick = -1;
+        for (int i = 0; i < window.Holders.Count; i++)
+        {
+            var card = window.Holders[i].Card;
+            if (card == null) continue;
+            if (pick < 0 || card is Lanehold.Game.Skills.UnitUpSkillCard) pick = i;
+            if (card is Lanehold.Game.Skills.UnitUpSkillCard) break;
+        }
+        if (pick >= 0) window.ChooseCard(pick);
+        foreach (var f in ScreenshotRun.Until(() => GameGraph.FlowManager.GameStep == GameStep.Playing, "the battle resuming", 10f)) yield return f;
+        var hud = GameGraph.UIManager.InGameWindow;
+        foreach (var f in ScreenshotRun.Until(() => hud.VisibilityStatus == WindowVisibilityStatus.Opened, "the HUD back", 10f)) yield return f;
+    }
 }

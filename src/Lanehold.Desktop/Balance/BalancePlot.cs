@@ -27,10 +27,21 @@ public static class BalancePlot
 
         double[] x = levels.Select(l => (double)l.Level).ToArray();
         var winRate = plot.Add.Scatter(x, levels.Select(l => l.WinRate * 100).ToArray());
-        winRate.LegendText = "Win rate (%)";
+        winRate.LegendText = "Win rate (%), over the number of games shown above each point";
         winRate.LineWidth = 3;
         winRate.MarkerSize = 8;
         winRate.Color = new ScottPlot.Color(46, 160, 67);
+
+        // How many games each rate stands on: the last levels of a run are reached by few seeds.
+        foreach (var level in levels)
+        {
+            var games = plot.Add.Text(level.Games.ToString(System.Globalization.CultureInfo.InvariantCulture), level.Level, level.WinRate * 100);
+            games.LabelFontSize = 13;
+            games.LabelFontColor = new ScottPlot.Color(46, 120, 60);
+            games.LabelAlignment = Alignment.LowerCenter;
+            games.OffsetY = -12;
+            games.LabelBackgroundColor = new ScottPlot.Color(255, 255, 255, 210);
+        }
 
         var duration = plot.Add.Scatter(x, levels.Select(l => l.MeanDurationSeconds).ToArray());
         duration.LegendText = "Mean duration (s of game time)";

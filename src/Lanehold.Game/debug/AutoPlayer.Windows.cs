@@ -39,7 +39,10 @@ public sealed partial class AutoPlayer
     /// <summary>An offer the auto-player answers: a random card, through the same door as a tap.</summary>
     private void OnSkillsChoiceWindowChanged(IWindow window)
     {
-        if (AutoSkillCards && window.VisibilityStatus == WindowVisibilityStatus.Opened) ((Skills.SkillsChoiceWindow)window).SelectRandomCard();
+        if (!AutoSkillCards || window.VisibilityStatus != WindowVisibilityStatus.Opened) return;
+        ((Skills.SkillsChoiceWindow)window).SelectRandomCard();
+        // A chosen card closes the offer at once.
+        if (window.VisibilityStatus == WindowVisibilityStatus.Closing) CardsTaken++;
     }
 
     private void OnLoseWindowChanged(IWindow window)

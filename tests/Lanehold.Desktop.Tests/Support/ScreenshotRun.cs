@@ -15,10 +15,11 @@ namespace Lanehold.Desktop.Tests.Support;
 public sealed class ShotsFactAttribute : FactAttribute
 {
     /// <param name="subject">What the run writes, for the skip reason ("the board's screenshots").</param>
-    public ShotsFactAttribute(string variable, string subject)
+    /// <param name="onCi">False for a run too slow for every CI run: it then runs only when asked.</param>
+    public ShotsFactAttribute(string variable, string subject, bool onCi = true)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)) && !VirtualScreen.OnCi)
-            Skip = $"Set {variable} to a folder (and run under xvfb-run) to write {subject}; CI runs it.";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable)) && !(onCi && VirtualScreen.OnCi))
+            Skip = $"Set {variable} to a folder (and run under xvfb-run) to write {subject}" + (onCi ? "; CI runs it." : ".");
     }
 }
 
@@ -48,8 +49,7 @@ public static class ScreenshotRun
     public static int Run(string variable, int seed, string windowTitle, Func<Runtime, IEnumerable<string?>> script,
         string dataPrefix = "lanehold-shots-", bool development = false, int width = Width, int height = Height)
     {
-        string? asked = Environment.GetEnvironmentVariable(variable);
-        string folder = string.IsNullOrEmpty(asked) ? Directory.CreateTempSubdirectory("lanehold-pictures-").FullName : asked;
+        string folder = FolderFor(variable);
         Directory.CreateDirectory(folder);
         if (_heldDisplay == null)
         {
@@ -65,7 +65,6 @@ public static class ScreenshotRun
         _width = width;
         _height = height;
         Raylib.InitWindow(width, height, windowTitle);
-        bool passed = false;
         try
         {
             var runtime = new Runtime(seed);
@@ -93,7 +92,6 @@ public static class ScreenshotRun
                 if (path != null) CheckPicture(shot!, path);
             }
             Assert.True(Pending.Count == 0, $"Checks were asked for after the last picture: {string.Join(", ", Pending.ConvertAll(p => p.What))}");
-            passed = true;
             return written;
         }
         finally
@@ -101,9 +99,14 @@ public static class ScreenshotRun
             Pending.Clear();
             Raylib.CloseWindow();
             try { Directory.Delete(data, true); } catch (IOException) { }
-            // A failed run keeps its pictures for a look.
-            if (passed && string.IsNullOrEmpty(asked)) try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Where a run writes its pictures: the folder the variable names, else one per variable under the temporary folder (CI).</summary>
+    public static string FolderFor(string variable)
+    {
+        string? asked = Environment.GetEnvironmentVariable(variable);
+        return string.IsNullOrEmpty(asked) ? Path.Combine(Path.GetTempPath(), "lanehold-pictures", variable.ToLowerInvariant()) : asked;
     }
 
     /// <summary>A check of the next picture: null when it shows what it must, else what is wrong.</summary>

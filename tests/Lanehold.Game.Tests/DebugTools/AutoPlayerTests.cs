@@ -184,6 +184,32 @@ public class AutoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_skill_offer_made_while_auto_play_is_off_is_left_for_the_player_then_one_made_while_on_is_answered()
+    {
+        Options.AutoBuy = false;
+        Options.AutoPlay = true;
+        WaitForStep(GameStep.Playing, "the level");
+        var offer = GameGraph.UIManager.SkillsChoiceWindow;
+        Options.AutoPlay = false;
+        Assert.True(Options.AutoSkillcards);
+        GameGraph.InGameLevelProgressManager.LevelUp();
+        _host.StepUntil(() => offer.VisibilityStatus == WindowVisibilityStatus.Opened, what: "the offer");
+        _host.StepSeconds(2f);
+        Assert.Equal(WindowVisibilityStatus.Opened, offer.VisibilityStatus);
+        Assert.Equal(GameStep.Paused, GameGraph.FlowManager.GameStep);
+        Assert.Equal(0, Player.CardsTaken);
+
+        // The player takes this one; the next offer goes to the auto-player.
+        offer.SelectRandomCard();
+        WaitForStep(GameStep.Playing, "the game resuming");
+        Options.AutoPlay = true;
+        GameGraph.InGameLevelProgressManager.LevelUp();
+        _host.StepUntil(() => GameGraph.FlowManager.GameStep == GameStep.Playing && offer.VisibilityStatus == WindowVisibilityStatus.Closed,
+            what: "the auto-player's card and the game resuming");
+        Assert.Equal(1, Player.CardsTaken);
+    }
+
+    [Fact]
     public void A_window_that_opens_while_auto_play_is_off_is_left_for_the_player()
     {
         Options.AutoPlay = true;

@@ -37,6 +37,8 @@ internal sealed class BalanceRecorder(int seed)
     private int _unitsBought;
     private int _cards;
     private int _kills;
+    private int _killsSoFar;
+    private int _lastKillCount;
 
     public void Attach(AutoPlayer player)
     {
@@ -61,6 +63,8 @@ internal sealed class BalanceRecorder(int seed)
         _startWall = _wall.Elapsed.TotalSeconds;
         _startCards = _player!.CardsTaken;
         _merges = 0;
+        _killsSoFar = 0;
+        _lastKillCount = GameGraph.InGameLevelProgressManager.NbEnemiesKilledInLevel;
         _earned = 0;
         _spent = 0;
     }
@@ -79,6 +83,16 @@ internal sealed class BalanceRecorder(int seed)
         };
     }
 
+    /// <summary>
+    /// Once a frame: the in-level kill count starts again at every in-level level-up, so the level's kills
+    /// are the sum of its rises.
+    /// </summary>
+    public void CountKills(int killCount)
+    {
+        if (_open && _report == null) _killsSoFar += killCount >= _lastKillCount ? killCount - _lastKillCount : killCount;
+        _lastKillCount = killCount;
+    }
+
     private void OnReport(AutoPlayer.GameReport report)
     {
         if (!_open) return;
@@ -88,7 +102,7 @@ internal sealed class BalanceRecorder(int seed)
         _towerLife = GameGraph.PlayerTower.LifeCurrent;
         _unitsBought = GameGraph.UnitSpawner.NbUnitsBought;
         _cards = _player!.CardsTaken - _startCards;
-        _kills = GameGraph.InGameLevelProgressManager.NbEnemiesKilledInLevel;
+        _kills = _killsSoFar;
     }
 
     private void OnCoinsChanged(int value)

@@ -68,6 +68,7 @@ public sealed class BalanceSession
             previousStep = step;
 
             var progress = Progress.Read();
+            _recorder.CountKills(progress.Kills);
             if (progress != lastProgress) { lastProgress = progress; unchangedFrames = 0; }
             else if (++unchangedFrames >= SoftLockFrames)
                 throw new SoftLockException(_seed, progress.Level, $"nothing changed for {SoftLockSeconds / 60f:0} minutes of game time ({progress}).");
