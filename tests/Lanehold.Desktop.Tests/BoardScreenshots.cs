@@ -167,12 +167,13 @@ public class BoardScreenshots
     private static void ExpectTiles(TiledBoardManager board, string what)
     {
         foreach (var tile in board.FreeTiles)
-            if (!tile.IsMapTile && !tile.IsFrozen) ScreenshotRun.ExpectColour($"{what}: {tile.SceneObject.Name}", ScreenOf(tile.Transform.Position), 5, IsSlab);
+            if (!tile.IsMapTile && !tile.IsFrozen && !ScreenshotRun.HiddenByTheKeep(tile.Transform.Position)) ScreenshotRun.ExpectColour($"{what}: {tile.SceneObject.Name}", ScreenOf(tile.Transform.Position), 5, IsSlab);
     }
 
     /// <summary>The unit's body, or its head where the general on the tower stands in front of the body.</summary>
     private static void ExpectUnit(UnitBehavior unit)
     {
+        if (ScreenshotRun.HiddenByTheKeep(unit.Transform.Position + new Vector3(0, 1.1f, 0))) return;
         var body = ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0));
         var head = ScreenOf(unit.Transform.Position + new Vector3(0, 1.1f, 0));
         ScreenshotRun.Expect($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", image =>

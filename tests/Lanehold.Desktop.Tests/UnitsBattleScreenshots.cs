@@ -111,9 +111,12 @@ public class UnitsBattleScreenshots
     private static Vector2 ScreenOf(RectTransform rect) => rect.LocalToScreen(rect.LocalRect.Center);
 
     private static void ExpectUnit(UnitBehavior unit)
-        => ScreenshotRun.ExpectColour($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", ScreenshotRun.ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0)), 8, ScreenshotRun.IsBodyColour, 0.25f);
+    {
+        if (ScreenshotRun.HiddenByTheKeep(unit.Transform.Position + new Vector3(0, 0.6f, 0))) return;
+        ScreenshotRun.ExpectColour($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", ScreenshotRun.ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0)), 8, ScreenshotRun.IsBodyColour, 0.25f);
+    }
 
-    /// <summary>Takes a stat-up card (or the first card) of a skill offer that is up of a skill offer that is up, then waits for the battle to resume.</summary>
+    /// <summary>Takes a stat-up card (or the first card) of a skill offer that is up, then waits for the battle to resume.</summary>
     private static IEnumerable<string?> TakeOffer()
     {
         var window = GameGraph.UIManager.SkillsChoiceWindow;
