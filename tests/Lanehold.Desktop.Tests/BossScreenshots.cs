@@ -57,17 +57,8 @@ public class BossScreenshots
             tiles[i].SetUsed(true, GameGraph.UnitSpawner.SpawnUnit(Find(units, lineUp[i].kind), lineUp[i].level, tiles[i]));
 
         // The waves go quickly: the boss is the subject.
-        var waves = GameGraph.EnemyWavesManager;
         var fight = GameGraph.BossFight;
-        for (int frame = 0; !fight.IsBossFight; frame++)
-        {
-            if (frame > 60 * 90) throw new TimeoutException("the boss fight did not start within 90 s of frames.");
-            var wave = waves.CurrentWave;
-            if (wave != null && wave.IsSpawned)
-                foreach (var e in wave.Enemies)
-                    if (e.IsAlive && e.Transform.Position.Z < 24f) e.TakeDamage(0f, e.Life * 10f);
-            yield return null;
-        }
+        foreach (var f in ClearWavesUntilTheFight()) yield return f;
         var boss = fight.CurrentBossList[0];
         // Tougher than in play, so it lives through every picture.
         boss.Setup(boss.TotalLife * 100f, boss.Damages, boss.AttackRange);
@@ -94,7 +85,7 @@ public class BossScreenshots
         Check(GameGraph.GameManager.AlliedMinions.Count > 0, "allied minions are on the lane");
         // Enemies a breath from death walk by the painter: its splash finishes them and they rise as zombies.
         var painter = board.Tiles.First(t => t.UnitHeld is PainterUnitBehavior).UnitHeld!;
-        var grunt = waves._enemyTemplates["grunt"];
+        var grunt = GameGraph.EnemyWavesManager._enemyTemplates["grunt"];
         var grunts = GameGraph.PoolManager.GetPool(grunt);
         for (int i = 0; i < 4; i++)
         {
@@ -125,15 +116,7 @@ public class BossScreenshots
         GameGraph.LevelManager.LevelData.SetLevel(4);
         GameGraph.FlowManager.ResetGame();
         foreach (var f in Play(runtime)) yield return f;
-        for (int frame = 0; !fight.IsBossFight; frame++)
-        {
-            if (frame > 60 * 90) throw new TimeoutException("the boss fight did not start within 90 s of frames.");
-            var wave = waves.CurrentWave;
-            if (wave != null && wave.IsSpawned)
-                foreach (var e in wave.Enemies)
-                    if (e.IsAlive && e.Transform.Position.Z < 24f) e.TakeDamage(0f, e.Life * 10f);
-            yield return null;
-        }
+        foreach (var f in ClearWavesUntilTheFight()) yield return f;
         var first = fight.CurrentBossList[0];
         foreach (var f in ScreenshotRun.Until(() => first.IsWalking, "the boss walking")) yield return f;
         first.Transform.Position = new Vector3(0f, 0f, 6f);
@@ -173,5 +156,21 @@ public class BossScreenshots
     {
         for (int i = 0; i < units.Count; i++) if (units[i].Key == key) return units[i];
         throw new InvalidOperationException($"No unit kind \"{key}\".");
+    }
+    /// <summary>Kills the waves' enemies as they come near, so the boss fight starts soon: the boss is the subject.</summary>
+    private static IEnumerable<string?> ClearWavesUntilTheFight()
+    {
+        var waves = GameGraph.EnemyWavesManager;
+        for (int frame = 0; !GameGraph.BossFight.IsBossFight; frame++)
+        {
+            if (frame > 60 * 90) throw new TimeoutException("the boss fight did not start within 90 s of frames.");
+            var wave = waves.CurrentWave;
+            if (wave != null && wave.IsSpawned)
+                foreach (var e in wave.Enemies)
+                    if (e.IsAlive && e.Transform.Position.Z < 24f) e.TakeDamage(0f, e.Life * 10f);
+            yield return null;
+            // The kills fill the level gauge: an offer of cards pauses the waves until one is taken.
+            foreach (var f in ScreenshotRun.TakeSkillOffer()) yield return f;
+        }
     }
 }

@@ -78,7 +78,7 @@ public class UnitsBattleScreenshots
             // A moment with something in the air.
             for (int f = 0; f < 8 || (f < 240 && InFlight() < 2); f++) yield return null;
             // Kills fill the level gauge: an offer of cards pauses the battle until one is taken.
-            foreach (var f in TakeOffer()) yield return f;
+            foreach (var f in ScreenshotRun.TakeSkillOffer()) yield return f;
             Assert.True(GameGraph.FlowManager.GameStep == GameStep.Playing, $"shot {n}: the level is still being played");
             var standing = new List<UnitBehavior>();
             foreach (var tile in board.Tiles) if (tile.SceneObject.ActiveInHierarchy && tile.UnitHeld is { } u) standing.Add(u);
@@ -114,26 +114,5 @@ public class UnitsBattleScreenshots
     {
         if (ScreenshotRun.HiddenByTheKeep(unit.Transform.Position + new Vector3(0, 0.6f, 0))) return;
         ScreenshotRun.ExpectColour($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", ScreenshotRun.ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0)), 8, ScreenshotRun.IsBodyColour, 0.25f);
-    }
-
-    /// <summary>Takes a stat-up card (or the first card) of a skill offer that is up, then waits for the battle to resume.</summary>
-    private static IEnumerable<string?> TakeOffer()
-    {
-        var window = GameGraph.UIManager.SkillsChoiceWindow;
-        if (window.VisibilityStatus is WindowVisibilityStatus.Closed) yield break;
-        foreach (var f in ScreenshotRun.Until(() => window.VisibilityStatus == WindowVisibilityStatus.Opened, "the offer opening", 10f)) yield return f;
-        // A stat-up card leaves the lane as the pictures expect it.
-        int pick = -1;
-        for (int i = 0; i < window.Holders.Count; i++)
-        {
-            var card = window.Holders[i].Card;
-            if (card == null) continue;
-            if (pick < 0 || card is Lanehold.Game.Skills.UnitUpSkillCard) pick = i;
-            if (card is Lanehold.Game.Skills.UnitUpSkillCard) break;
-        }
-        if (pick >= 0) window.ChooseCard(pick);
-        foreach (var f in ScreenshotRun.Until(() => GameGraph.FlowManager.GameStep == GameStep.Playing, "the battle resuming", 10f)) yield return f;
-        var hud = GameGraph.UIManager.InGameWindow;
-        foreach (var f in ScreenshotRun.Until(() => hud.VisibilityStatus == WindowVisibilityStatus.Opened, "the HUD back", 10f)) yield return f;
     }
 }

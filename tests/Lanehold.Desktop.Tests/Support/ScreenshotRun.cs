@@ -4,6 +4,8 @@ using Lanehold.Desktop.Rendering;
 using Lanehold.Desktop.Screenshots;
 using Lanehold.Engine;
 using Lanehold.Game.Shell;
+using Lanehold.Game.Skills;
+using Lanehold.Game.Template.UI;
 using Raylib_cs;
 
 namespace Lanehold.Desktop.Tests.Support;
@@ -168,6 +170,27 @@ public static class ScreenshotRun
     }
 
     public static Vector2 ScreenOf(RectTransform rect) => rect.LocalToScreen(rect.LocalRect.Center);
+
+    /// <summary>Takes a stat-up card (or the first card) of a skill offer that is up, then waits for the battle to resume.</summary>
+    public static IEnumerable<string?> TakeSkillOffer()
+    {
+        var window = GameGraph.UIManager.SkillsChoiceWindow;
+        if (window.VisibilityStatus is WindowVisibilityStatus.Closed) yield break;
+        foreach (var f in Until(() => window.VisibilityStatus == WindowVisibilityStatus.Opened, "the offer opening", 10f)) yield return f;
+        // A stat-up card leaves the lane as the pictures expect it.
+        int pick = -1;
+        for (int i = 0; i < window.Holders.Count; i++)
+        {
+            var card = window.Holders[i].Card;
+            if (card == null) continue;
+            if (pick < 0 || card is UnitUpSkillCard) pick = i;
+            if (card is UnitUpSkillCard) break;
+        }
+        if (pick >= 0) window.ChooseCard(pick);
+        foreach (var f in Until(() => GameGraph.FlowManager.GameStep == GameStep.Playing, "the battle resuming", 10f)) yield return f;
+        var hud = GameGraph.UIManager.InGameWindow;
+        foreach (var f in Until(() => hud.VisibilityStatus == WindowVisibilityStatus.Opened, "the HUD back", 10f)) yield return f;
+    }
 
     /// <summary>
     /// Whether the keep's crown or the general on it stands between the camera and a world point. On boards of
