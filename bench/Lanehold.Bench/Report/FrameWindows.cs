@@ -16,21 +16,12 @@ public static class FrameWindows
     public static WindowFigures Measure(Action step, int warmUpFrames = WarmUpFrames, int windows = Windows, int framesPerWindow = FramesPerWindow)
     {
         for (int i = 0; i < warmUpFrames; i++) step();
-        var micros = new double[windows];
-        var bytes = new double[windows];
-        long totalBytes = 0;
-        for (int w = 0; w < windows; w++)
+        // A window of equal frames is one round; the closure is made once, outside the timed windows.
+        return MeasureRounds(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < framesPerWindow; i++) step();
-            var elapsed = Stopwatch.GetElapsedTime(start);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            totalBytes += allocated;
-            bytes[w] = allocated / (double)framesPerWindow;
-            micros[w] = elapsed.TotalMilliseconds * 1000 / framesPerWindow;
-        }
-        return new WindowFigures(micros, bytes, windows * framesPerWindow, totalBytes);
+            return framesPerWindow;
+        }, warmUpRounds: 0, windows, framesPerWindow);
     }
 
     /// <summary>
