@@ -61,6 +61,8 @@ public abstract class BossBehavior : MappedObject
     private bool _isWalking;
 
     public bool IsAlive => _lifeCurrent > 0f;
+    /// <summary>Still in the fight: not destroyed and with life left (what every boss search filters on).</summary>
+    public bool IsLive => !IsDestroyed && IsAlive;
     public BossData BossData => _bossData ?? throw new InvalidOperationException($"Boss \"{Name}\" has no boss data.");
     public MinionEntity MinionEntity => _minionEntity ?? throw new InvalidOperationException($"Boss \"{Name}\" has no minion entity.");
     public float TotalLife => _life;

@@ -30,7 +30,7 @@ public sealed partial class BossFight
         if (a == 0) return;
         _bossBuffer.Clear();
         for (int i = 0; i < _boss.Count; i++)
-            if (IsLive(_boss[i])) _bossBuffer.Add(_boss[i]);
+            if (_boss[i].IsLive) _bossBuffer.Add(_boss[i]);
         if (nbBolts < a)
         {
             Shuffle(_bossBuffer);
@@ -71,7 +71,7 @@ public sealed partial class BossFight
         yield return BoltInterval;
         for (int i = 0; i < bosses.Count; i++)
         {
-            if (IsLive(bosses[i])) StrikeBoss(bosses[i], damages, freezeTime);
+            if (bosses[i].IsLive) StrikeBoss(bosses[i], damages, freezeTime);
             yield return BoltInterval;
         }
     }

@@ -221,14 +221,14 @@ public sealed partial class BossFight : Component
     {
         int n = 0;
         for (int i = 0; i < _boss.Count; i++)
-            if (IsLive(_boss[i]) && _boss[i].Transform.Position.Z < maxDistance) n++;
+            if (_boss[i].IsLive && _boss[i].Transform.Position.Z < maxDistance) n++;
         return n;
     }
 
     public bool IsBossAlive()
     {
         for (int i = 0; i < _boss.Count; i++)
-            if (IsLive(_boss[i])) return true;
+            if (_boss[i].IsLive) return true;
         return false;
     }
 
@@ -236,7 +236,7 @@ public sealed partial class BossFight : Component
     {
         int n = 0;
         for (int i = 0; i < _boss.Count; i++)
-            if (IsLive(_boss[i])) n++;
+            if (_boss[i].IsLive) n++;
         return n;
     }
 
@@ -257,13 +257,11 @@ public sealed partial class BossFight : Component
         return false;
     }
 
-    private static bool IsLive(BossBehavior boss) => !boss.IsDestroyed && boss.IsAlive;
-
     /// <summary>The freeze card: every alive boss freezes (with the ice effect when asked).</summary>
     public void FreezeBosses(float duration, bool doIceFx)
     {
         for (int i = 0; i < _boss.Count; i++)
-            if (IsLive(_boss[i])) _boss[i].MinionEntity.Freeze(duration, doIceFx);
+            if (_boss[i].IsLive) _boss[i].MinionEntity.Freeze(duration, doIceFx);
     }
 
     public void UnFreezeBosses(bool doIceFx)

@@ -88,7 +88,7 @@ internal static class BossesContentReader
                 if (kind == BossKind.Orc)
                 {
                     angle = entry.Float("AttackAngle", ContentRanges.Degrees);
-                    if (!(angle > 0f) || angle > 180f) throw entry.Error($"AttackAngle is {Show(angle)}, must be above 0 and at most 180 (degrees from the forward direction)");
+                    EnemiesContentReader.Angle(entry, angle);
                     force = entry.Float("PushForce", ContentRange.Within(0, 100));
                     pushTime = entry.Float("PushTime", ContentRanges.Seconds);
                 }

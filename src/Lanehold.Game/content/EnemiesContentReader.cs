@@ -163,7 +163,8 @@ internal static class EnemiesContentReader
         if (!(value > 0f) || value > 1f) throw entry.Error($"{field} is {Show(value)}, must be above 0 and at most 1 (each generation is scaled by it once more)");
     }
 
-    private static void Angle(ContentObject entry, float value)
+    /// <summary>An attack's angle from the forward direction; the bosses' reader checks its orc's angle here too, so both refuse the same angles alike.</summary>
+    internal static void Angle(ContentObject entry, float value)
     {
         if (!(value > 0f) || value > 180f) throw entry.Error($"AttackAngle is {Show(value)}, must be above 0 and at most 180 (degrees from the forward direction)");
     }

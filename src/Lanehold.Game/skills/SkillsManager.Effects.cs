@@ -74,7 +74,7 @@ public sealed partial class SkillsManager
         int n = 0;
         for (int i = 0; i < bosses.Count; i++)
         {
-            if (bosses[i].IsDestroyed || !bosses[i].IsAlive) continue;
+            if (!bosses[i].IsLive) continue;
             sum += bosses[i].Transform.Position;
             n++;
         }

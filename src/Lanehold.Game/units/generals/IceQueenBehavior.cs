@@ -99,7 +99,7 @@ public sealed class IceQueenBehavior : GeneralBehavior
         for (int i = 0; i < bosses.Count; i++)
         {
             var boss = bosses[i];
-            if (boss.IsDestroyed || !boss.IsAlive || !boss.IsWalking || boss.Transform.Position.Z > AttackRange) continue;
+            if (!boss.IsLive || !boss.IsWalking || boss.Transform.Position.Z > AttackRange) continue;
             float d = boss.Transform.Position.LengthSquared();
             if (best == null || d < bestSqr) { best = boss; bestSqr = d; }
         }
