@@ -161,18 +161,7 @@ public static class DeckWindowBuilder
         var name = UiKit.Text("Name", u, "Unit", UiKit.Top, new Vector2(0, -196), new Vector2(CardSize.X - 10, 48), Theme.SmallSize * 0.85f, Theme.Ink);
         var levelHolder = UiKit.Rect("Level", u, UiKit.Top, new Vector2(0, -240), new Vector2(CardSize.X, 40));
         var level = UiKit.Text("LevelText", levelHolder.Transform, "LV 1", UiKit.Center, new Vector2(-62, 0), new Vector2(90, 40), Theme.SmallSize * 0.7f, Theme.Ink);
-        var steps = new UnitUpgradeStepUI[4];
-        for (int i = 0; i < 4; i++)
-        {
-            var pip = UiKit.Image("Pip", levelHolder.Transform, UiKit.Center, new Vector2(-2 + 30 * i, 0), new Vector2(24, 24), Theme.Ink.WithAlpha(0.25f), Theme.CircleSprite);
-            pip.RaycastTarget = false;
-            var fill = UiKit.Image("Fill", pip.Transform, UiKit.Center, Vector2.Zero, new Vector2(24, 24), Theme.Play, Theme.CircleSprite);
-            fill.RaycastTarget = false;
-            var step = pip.SceneObject.AddComponent<UnitUpgradeStepUI>();
-            step._upgradeStepFill = fill;
-            step.SetUnvalidated();
-            steps[i] = step;
-        }
+        var steps = UnitUpgradeStepUI.BuildPips(levelHolder.Transform, -2f, 30f, 24f);
         var upgrade = UiKit.Button("Upgrade", u, "0", UiKit.Bottom, new Vector2(0, 44), new Vector2(200, 66), Theme.Play, Theme.PlayDark, Theme.SmallSize * 0.9f);
         var cost = upgrade.Rect.Transform.Children[1].Children[0].SceneObject.GetComponent<Label>();
         ButtonUI? video = null;

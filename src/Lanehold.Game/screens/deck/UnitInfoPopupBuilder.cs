@@ -32,18 +32,7 @@ public static class UnitInfoPopupBuilder
 
         var levelRow = UiKit.Rect("LevelRow", p, UiKit.Top, new Vector2(0, -440), new Vector2(600, 60));
         var level = UiKit.Text("Level", levelRow.Transform, "LEVEL 1", UiKit.Center, new Vector2(-130, 0), new Vector2(240, 60), Theme.BodySize * 0.9f, Theme.Ink);
-        var steps = new UnitUpgradeStepUI[4];
-        for (int i = 0; i < 4; i++)
-        {
-            var pip = UiKit.Image("Pip", levelRow.Transform, UiKit.Center, new Vector2(30 + 56 * i, 0), new Vector2(44, 44), Theme.Ink.WithAlpha(0.25f), Theme.CircleSprite);
-            pip.RaycastTarget = false;
-            var fill = UiKit.Image("Fill", pip.Transform, UiKit.Center, Vector2.Zero, new Vector2(44, 44), Theme.Play, Theme.CircleSprite);
-            fill.RaycastTarget = false;
-            var step = pip.SceneObject.AddComponent<UnitUpgradeStepUI>();
-            step._upgradeStepFill = fill;
-            step.SetUnvalidated();
-            steps[i] = step;
-        }
+        var steps = UnitUpgradeStepUI.BuildPips(levelRow.Transform, 30f, 56f, 44f);
         UiKit.Text("PipsHint", p, "Every 5 upgrades raise the level", UiKit.Top, new Vector2(0, -500), new Vector2(Size.X - 60, 44), Theme.SmallSize * 0.7f, Theme.Ink.WithAlpha(0.6f), bold: false);
         var description = UiKit.Text("Description", p, "", UiKit.Top, new Vector2(0, -600), new Vector2(Size.X - 100, 130), Theme.SmallSize * 0.9f, Theme.Ink, bold: false);
 

@@ -11,6 +11,25 @@ public sealed class UnitUpgradeStepUI : Component
 
     public bool IsValidated => _validated;
 
+    /// <summary>The four pips in a row under <paramref name="parent"/>, the first at <paramref name="firstX"/>, each unvalidated.</summary>
+    public static UnitUpgradeStepUI[] BuildPips(Transform parent, float firstX, float spacing, float size)
+    {
+        var steps = new UnitUpgradeStepUI[4];
+        var extent = new Vector2(size, size);
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var pip = UiKit.Image("Pip", parent, UiKit.Center, new Vector2(firstX + spacing * i, 0), extent, Theme.Ink.WithAlpha(0.25f), Theme.CircleSprite);
+            pip.RaycastTarget = false;
+            var fill = UiKit.Image("Fill", pip.Transform, UiKit.Center, Vector2.Zero, extent, Theme.Play, Theme.CircleSprite);
+            fill.RaycastTarget = false;
+            var step = pip.SceneObject.AddComponent<UnitUpgradeStepUI>();
+            step._upgradeStepFill = fill;
+            step.SetUnvalidated();
+            steps[i] = step;
+        }
+        return steps;
+    }
+
     public void SetValidated(bool doAnim)
     {
         if (_upgradeStepFill == null) return;
