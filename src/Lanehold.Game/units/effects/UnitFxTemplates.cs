@@ -116,7 +116,6 @@ public static class UnitFxTemplates
         });
     });
 
-    /// <summary>A one-shot burst with, when <paramref name="glow"/> is given, a flash that fades over half its duration.</summary>
     /// <summary>The paint splashing on the lane; scaled by the splash's size.</summary>
     public static PooledFx PaintSplash() => Burst("PaintSplashFx", new ParticleBurst
     {
@@ -160,6 +159,7 @@ public static class UnitFxTemplates
         GravityModifier = -0.2f,
     });
 
+    /// <summary>A one-shot burst with, when <paramref name="glow"/> is given, a flash that fades over half its duration.</summary>
     private static PooledFx Burst(string name, ParticleBurst burst, Color? glow = null, float glowSize = 1f) =>
         PooledFxTemplates.Build(name, burst, root =>
         {
