@@ -4,7 +4,8 @@ namespace Lanehold.Game.Shell;
 
 /// <summary>
 /// Finds the main view's offset that shows every protected point (tiles, the general, the trash can, the
-/// lane before the wall) between the HUD's top and bottom bands: the view moves back along its axis as
+/// lane before the wall) between the HUD's top and bottom bands, and every tile clear of what stands
+/// between it and the camera (the keep and the general on it): the view moves back along its axis as
 /// little as it can, and up or down as little as it can, never turning. Pure arithmetic on a pinhole
 /// camera with a vertical field of view; screen y up, in pixels.
 /// </summary>
@@ -21,8 +22,17 @@ public static class BoardFraming
 
     /// <summary>The offset (in the view's own axes) to add to <paramref name="baseOffset"/>; the largest pull-back tried when nothing fits.</summary>
     public static Vector3 Fit(View view, Vector3 baseOffset, SafeArea safe, ReadOnlySpan<Vector3> points)
+        => Fit(view, baseOffset, safe, points, default, default);
+
+    /// <summary>
+    /// As above, and each tile (its <see cref="TileCorners"/> corners in <paramref name="tiles"/>) clear on the
+    /// screen of the hull of <paramref name="occluder"/>'s points, which stand nearer the view than the tiles.
+    /// </summary>
+    public static Vector3 Fit(View view, Vector3 baseOffset, SafeArea safe, ReadOnlySpan<Vector3> points,
+        ReadOnlySpan<Vector3> tiles, ReadOnlySpan<Vector3> occluder)
     {
         if (points.IsEmpty || safe.Top <= safe.Bottom) return Vector3.Zero;
+        bool occluded = !tiles.IsEmpty && !occluder.IsEmpty;
         Vector3 best = new(0, 0, -MaxPullBack);
         for (float s = 0f; s <= MaxPullBack; s += PullStep)
         {
@@ -31,10 +41,53 @@ public static class BoardFraming
             float vMin = MinShift(view, baseOffset, s, safe.Top, points);
             if (float.IsNaN(vMax) || float.IsNaN(vMin) || vMin > vMax) continue;
             float shift = Math.Clamp(0f, vMin, vMax);
+            // Up (along the view's up, which leans forward) the view looks down over the keep more steeply:
+            // the lowest shift that clears every tile, if any up to the bottom rule's cap.
+            if (occluded && !TilesClear(view, baseOffset, shift, s, tiles, occluder))
+            {
+                if (!TilesClear(view, baseOffset, vMax, s, tiles, occluder)) continue;
+                float lo = shift, hi = vMax;
+                for (int i = 0; i < 30; i++)
+                {
+                    float m = (lo + hi) / 2f;
+                    if (TilesClear(view, baseOffset, m, s, tiles, occluder)) hi = m; else lo = m;
+                }
+                shift = hi;
+            }
             if (!FitsAcross(view, baseOffset, shift, s, safe, points)) continue;
             return new Vector3(0, shift, -s);
         }
         return best;
+    }
+
+    /// <summary>How many points of <c>tiles</c> make one tile: its corners on the ground and at a unit's height.</summary>
+    public const int TileCorners = 8;
+
+    /// <summary>Whether every tile's screen rectangle stays off the occluder's outline for the view moved by (0, v, -s).</summary>
+    public static bool TilesClear(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> tiles, ReadOnlySpan<Vector3> occluder)
+    {
+        var offset = baseOffset + new Vector3(0, v, -s);
+        Span<Vector2> projected = occluder.Length <= 512 ? stackalloc Vector2[occluder.Length] : new Vector2[occluder.Length];
+        for (int i = 0; i < occluder.Length; i++)
+        {
+            if (Project(view, offset, occluder[i]) is not { } p) return false;
+            projected[i] = p;
+        }
+        Span<Vector2> hull = occluder.Length <= 512 ? stackalloc Vector2[occluder.Length + 1] : new Vector2[occluder.Length + 1];
+        int n = ScreenHull.Build(projected, hull);
+        for (int t = 0; t + TileCorners <= tiles.Length; t += TileCorners)
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int k = 0; k < TileCorners; k++)
+            {
+                if (Project(view, offset, tiles[t + k]) is not { } p) return false;
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            if (ScreenHull.Overlaps(hull[..n], min, max)) return false;
+        }
+        return true;
     }
 
     /// <summary>Where a world point lands on the screen (pixels, y up) for the view moved by an offset; null behind the view.</summary>

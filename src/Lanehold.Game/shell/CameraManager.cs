@@ -27,12 +27,16 @@ public sealed class CameraManager : Component
 
     /// <summary>The board whose tiles must stay clear of the HUD.</summary>
     public Board.TiledBoardManager? _board;
-    /// <summary>The other points the HUD must not cover: the general, the trash can, the lane before the wall.</summary>
+    /// <summary>The other points the HUD must not cover: the trash can, the lane before the wall.</summary>
     public Vector3[] _framedPoints = [];
+    /// <summary>The keep: its general must stay clear of the HUD, and every tile clear of it and of him.</summary>
+    public Enemies.PlayerTower? _tower;
     /// <summary>Where the HUD leaves room; without it the rows' offset alone frames the board.</summary>
     public IHudBands? Hud { get; set; }
 
     private readonly List<Vector3> _points = new(160);
+    private readonly List<Vector3> _keepOutline = new(512);
+    private int _tileCorners;
     private int _rows = -1;
     private int _framedWidth, _framedHeight;
     private Transform? _enemiesHolder;
@@ -98,13 +102,17 @@ public sealed class CameraManager : Component
             return;
         }
         CollectFramedPoints();
+        _keepOutline.Clear();
+        _tower?.CollectOutline(_keepOutline);
         var t = MainCam.Transform;
         var view = new BoardFraming.View(t.Position, t.Rotation, _brainCamera.FieldOfView, Screen.Width, Screen.Height);
         var safe = new BoardFraming.SafeArea(bottom, top, Screen.Width * 0.02f);
-        MainCam.CameraOffset = baseOffset + BoardFraming.Fit(view, baseOffset, safe, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points));
+        var points = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
+        MainCam.CameraOffset = baseOffset + BoardFraming.Fit(view, baseOffset, safe, points, points[.._tileCorners],
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_keepOutline));
     }
 
-    /// <summary>Every active tile's corners, on the ground and at a unit's height, and the fixed points.</summary>
+    /// <summary>Every active tile's corners, on the ground and at a unit's height (first, <see cref="BoardFraming.TileCorners"/> a tile), the general from feet to head, and the fixed points.</summary>
     public IReadOnlyList<Vector3> CollectFramedPoints()
     {
         _points.Clear();
@@ -126,12 +134,21 @@ public sealed class CameraManager : Component
                 }
             }
         }
+        _tileCorners = _points.Count;
+        if (_tower?._playerGraph != null)
+        {
+            var feet = _tower.GeneralPlace;
+            _points.Add(feet);
+            _points.Add(feet + new Vector3(0, GeneralHeight, 0));
+        }
         _points.AddRange(_framedPoints);
         return _points;
     }
 
     /// <summary>How tall a unit stands on its tile.</summary>
     public const float UnitHeight = 1.3f;
+    /// <summary>From the general's feet to the top of his head.</summary>
+    public const float GeneralHeight = 1.8f;
 
     /// <summary>Makes the view of that index the only active one and turns the waves to face it.</summary>
     public void SwitchCam(int index)

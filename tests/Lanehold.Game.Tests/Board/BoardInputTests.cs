@@ -1,6 +1,7 @@
 using Lanehold.Engine;
 using Lanehold.Game.Board;
 using Lanehold.Game.Progression;
+using Lanehold.Game.Template.UI;
 using static Lanehold.Game.Tests.Board.BoardSessionTests;
 
 namespace Lanehold.Game.Tests.Board;
@@ -145,7 +146,9 @@ public class BoardInputTests : IDisposable
         AssertNear(from.Transform.Position, unit.Transform.Position);
         _game.Release(_game.ScreenOf(to));
 
-        _game.Flow.GameStep = Lanehold.Game.Shell.GameStep.Playing;
+        // The offer taken and its window gone: it would catch the next press wherever it covers the board.
+        var offer = Lanehold.Game.Shell.GameGraph.UIManager.SkillsChoiceWindow;
+        _game.Host.StepUntil(() => _game.Flow.GameStep == Lanehold.Game.Shell.GameStep.Playing && offer.VisibilityStatus == WindowVisibilityStatus.Closed, what: "the offer taken");
         start = _game.ScreenOf(unit);
         _game.Press(start);
         _game.MoveTo(start, _game.ScreenOf(to));

@@ -45,6 +45,16 @@ public class KingTests : IDisposable
     }
 
     [Fact]
+    public void Behind_the_deepest_board_the_king_still_reaches_the_far_corners_of_his_range()
+    {
+        GameGraph.TiledBoardManager.LayOutTiles(Lanehold.Game.Board.BoardLayout.MaxTiles);
+        Assert.Equal(4, GameGraph.TiledBoardManager.Rows);
+        var edge = DummyTarget.Create(new Vector3(3.9f, 0f, _king.AttackRange - 0.1f));
+        _battle.StepSeconds(0.7f);
+        Assert.Single(edge.Hits);
+    }
+
+    [Fact]
     public void Of_two_enemies_in_range_he_shoots_the_one_nearer_the_tower_not_the_one_nearer_him()
     {
         var nearHim = DummyTarget.Create(new Vector3(0f, 0f, -3f));

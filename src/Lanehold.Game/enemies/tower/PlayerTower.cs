@@ -27,7 +27,12 @@ public sealed class PlayerTower : Component
     public Transform? _playerGraph;
     public LifeGaugeUI? _lifeGauge;
 
-    private Vector3 _initPlayerPos;
+    // The figure's place on the platform, in the tower's space, when the tower stands whole.
+    private Vector3 _initPlayerLocal;
+    // The keep's and the general's outline in the tower's space as they stand whole (see CollectOutline).
+    private readonly List<Vector3> _keepOutline = new(256);
+    private readonly List<Vector3> _generalOutline = new(256);
+    private Vector3 _generalOutlineFrom;
     private float _lifeCurrent;
     private GeneralData? _generalData;
     private GeneralBehavior? _generalBehavior;
@@ -46,6 +51,9 @@ public sealed class PlayerTower : Component
     /// <summary>The general's figure on the tower, if a general is in the deck.</summary>
     public GeneralBehavior? General => _generalBehavior is { IsDestroyed: false } ? _generalBehavior : null;
 
+    /// <summary>Where the general's feet stand when the tower is whole (world space), whatever its life now.</summary>
+    public Vector3 GeneralPlace => Transform.TransformPoint(_initPlayerLocal == Vector3.Zero ? PlayerGraph.LocalPosition : _initPlayerLocal);
+
     private Transform PlayerGraph => _playerGraph ?? throw new InvalidOperationException("PlayerTower has no _playerGraph: the game scene did not set it.");
 
     public void Init() => Init(GameGraph.DeckbuildingManager);
@@ -54,7 +62,8 @@ public sealed class PlayerTower : Component
     public void Init(DeckbuildingManager deck)
     {
         _lifeGauge?.ResetGauge();
-        _initPlayerPos = PlayerGraph.Position;
+        _initPlayerLocal = PlayerGraph.LocalPosition;
+        CaptureOutline(_towerGraph, _keepOutline);
         if (_deck != null && _onDeckChanged != null) _deck.OnDeckChanged -= _onDeckChanged;
         _deck = deck;
         _onDeckChanged ??= ChangeGeneral;
@@ -87,6 +96,40 @@ public sealed class PlayerTower : Component
         behavior.ResetGame();
         _generalBehavior = behavior;
         _lifeCurrent = MaxLife;
+        CaptureOutline(PlayerGraph, _generalOutline);
+    }
+
+    /// <summary>Moves the tower along the lane's axis to stand its distance behind the board's back row; the life gauge stays over the wall.</summary>
+    public void StandBehind(float backRowZ)
+    {
+        var at = Transform.Position;
+        Transform.Position = new Vector3(at.X, at.Y, backRowZ - TowerBuilder.DistanceBehindBackRow);
+        if (_lifeGauge != null) _lifeGauge.Transform.Position = TowerBuilder.GaugePosition;
+    }
+
+    /// <summary>
+    /// Points on the outside of the keep and of the general on it, in world space, as they stand at full life
+    /// (a lowered tower grows back when healed): what the camera must see the board past.
+    /// </summary>
+    public void CollectOutline(List<Vector3> into)
+    {
+        var toWorld = Transform.LocalToWorld;
+        foreach (var p in _keepOutline) into.Add(Vector3.Transform(p, toWorld));
+        if (General == null) return;
+        // The figure's outline was taken where it stood then; it stands at its whole-tower place again.
+        var lift = _initPlayerLocal - _generalOutlineFrom;
+        foreach (var p in _generalOutline) into.Add(Vector3.Transform(p + lift, toWorld));
+    }
+
+    // Both are taken while the graphics stand whole: at start-up and when a general arrives (in the menu).
+    private void CaptureOutline(Transform? part, List<Vector3> into)
+    {
+        into.Clear();
+        if (part == null) return;
+        if (part == PlayerGraph) _generalOutlineFrom = PlayerGraph.LocalPosition;
+        MeshOutline.Collect(part, into);
+        Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal);
+        for (int i = 0; i < into.Count; i++) into[i] = Vector3.Transform(into[i], toLocal);
     }
 
     /// <summary>Every level reset: full-size graphics, the figure back in place and idle.</summary>
@@ -95,7 +138,7 @@ public sealed class PlayerTower : Component
         Tweens.Kill(SceneObject);
         _lifeGauge?.ResetGauge();
         SetGraphicsScale(1f);
-        PlayerGraph.Position = _initPlayerPos;
+        PlayerGraph.LocalPosition = _initPlayerLocal;
         General?.ResetGame();
     }
 
@@ -150,7 +193,7 @@ public sealed class PlayerTower : Component
         _lifeCurrent = ReviveLife * MaxLife;
         _lifeGauge?.UpdateGauge(ReviveLife, true);
         SetGraphicsScale(1f);
-        PlayerGraph.Position = _initPlayerPos;
+        PlayerGraph.LocalPosition = _initPlayerLocal;
     }
 
     public void OnWin() => General?.OnWinGame();
@@ -170,7 +213,7 @@ public sealed class PlayerTower : Component
     }
 
     /// <summary>The figure's height above the tower's foot when the tower stands whole.</summary>
-    private float InitialHeight => _initPlayerPos.Y - (PlayerGraph.Parent?.Position.Y ?? 0f);
+    private float InitialHeight => _initPlayerLocal.Y;
 
     private void SetGraphicsScale(float f)
     {

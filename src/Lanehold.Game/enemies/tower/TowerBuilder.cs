@@ -12,10 +12,16 @@ namespace Lanehold.Game.Enemies;
 /// </summary>
 public static class TowerBuilder
 {
-    /// <summary>Where the tower stands: on the lane's axis, behind the board's back row.</summary>
-    public static readonly Vector3 Position = new(0f, 0f, -8f);
+    /// <summary>
+    /// From the board's back row to the keep's centre. The tower follows the back row as the board grows
+    /// (<see cref="PlayerTower.StandBehind"/>): near enough to read as the board's keep, far enough that the
+    /// camera sees every tile over its crown and past the general.
+    /// </summary>
+    public const float DistanceBehindBackRow = 7f;
+    /// <summary>Where the tower stands until the board lays itself out: behind a board of two rows.</summary>
+    public static readonly Vector3 Position = new(0f, 0f, -1.8f - DistanceBehindBackRow);
     /// <summary>Height of the keep's platform, where the general stands.</summary>
-    public const float Height = 5.6f;
+    public const float Height = 4f;
     public const float Radius = 1.8f;
     /// <summary>The life gauge's place in the world: above the middle of the wall's battlements.</summary>
     public static readonly Vector3 GaugePosition = new(0f, 2.1f, 3f);

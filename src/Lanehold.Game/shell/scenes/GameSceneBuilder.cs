@@ -73,9 +73,12 @@ public static class GameSceneBuilder
         var ui = new SceneObject("UI", graphObject.Transform).Transform;
         var minions = MinionTemplates.Build(content.Minions, MinionTemplates.LooksInZombieOrder(content.EnemiesDataSet.Kinds));
         var board = BoardSceneBuilder.Build(content.UnitsDataSet, content.ResourceData, pools, ui, minions);
+        // The tower first: the camera frames the board with the keep where it now stands.
+        board.Board.OnBoardLaidOut += rows => tower.StandBehind(-(rows - 1) * board.Board._tileOffset);
         board.Board.OnBoardLaidOut += cameraManager.UpdateCamForTiledBoard;
         cameraManager._board = board.Board;
-        cameraManager._framedPoints = FramedPoints(tower, WorldScenery.WallOf(scenery).Position.Z);
+        cameraManager._tower = tower;
+        cameraManager._framedPoints = FramedPoints(WorldScenery.WallOf(scenery).Position.Z);
         var uiManager = ui.SceneObject.AddComponent<UIManager>();
         uiManager._currencyWindow = CurrencyWindowBuilder.Build(ui);
         uiManager._inGameWindow = InGameWindowBuilder.Build(ui);
@@ -133,16 +136,15 @@ public static class GameSceneBuilder
     }
 
     /// <summary>
-    /// Points the HUD must leave in view: the general from feet to head, the trash can, and the lane's last
-    /// 10 units before the wall, from edge to edge, on the ground and at an enemy's height.
+    /// Points the HUD must leave in view besides the tiles and the general (who moves with the board): the
+    /// trash can, and the lane's last 10 units before the wall, from edge to edge, on the ground and at an
+    /// enemy's height.
     /// </summary>
-    private static Vector3[] FramedPoints(Enemies.PlayerTower tower, float wallZ)
+    private static Vector3[] FramedPoints(float wallZ)
     {
-        var general = tower._playerGraph!.Position;
         var trash = BoardSceneBuilder.TrashCanPosition;
         var points = new List<Vector3>
         {
-            general, general + new Vector3(0, 1.8f, 0),
             trash + new Vector3(-0.6f, 0, -0.6f), trash + new Vector3(0.6f, 0, 0.6f), trash + new Vector3(0, 1.4f, 0),
         };
         foreach (float z in new[] { wallZ + 0.6f, wallZ + 10f })

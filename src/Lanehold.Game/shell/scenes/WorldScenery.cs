@@ -56,8 +56,8 @@ public static class WorldScenery
         for (int i = 0; i < 9; i++)
             Primitives.Create("Battlement", PrimitiveShape.Cube, new Vector3(-5f + i * 1.25f, 1.15f, 0), new Vector3(0.6f, 0.4f, 0.8f), StoneDark, wall);
 
-        // The board's platform behind the wall.
-        Primitives.Create("BoardPlatform", PrimitiveShape.Cube, new Vector3(0, -0.1f, -2.6f), new Vector3(9, 0.3f, 7.6f), StoneDark, t);
+        // The board's platform behind the wall, reaching back under the keep behind the deepest board.
+        Primitives.Create("BoardPlatform", PrimitiveShape.Cube, new Vector3(0, -0.1f, -6.9f), new Vector3(9, 0.3f, 16.2f), StoneDark, t);
 
         var props = new SceneObject(PropsName, t);
         SceneryProps.Place(props.Transform, SceneryProps.Meadow, palette);

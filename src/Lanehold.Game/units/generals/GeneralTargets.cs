@@ -9,8 +9,11 @@ namespace Lanehold.Game.Units;
 /// </summary>
 public static class GeneralTargets
 {
-    /// <summary>Radius of the generals' search around themselves (squared: 400).</summary>
-    public const float SearchRadius = 20f;
+    /// <summary>
+    /// Radius of the generals' search around themselves (squared: 625): wide enough to hold every enemy within
+    /// range along the lane from the keep behind the deepest board, whose range reaches z = 11.
+    /// </summary>
+    public const float SearchRadius = 25f;
 
     /// <summary>Where a general's shot aims: 1 unit above the target.</summary>
     public static readonly Vector3 ShotOffset = new(0f, 1f, 0f);
