@@ -164,16 +164,24 @@ public class BoardScreenshots
     // A tile's slab is a light grey, brighter or darker with the light.
     private static bool IsSlab(int r, int g, int b) => r > 120 && g > 120 && b > 120 && Math.Abs(r - g) < 30 && Math.Abs(g - b) < 30;
 
+    /// <summary>
+    /// Each free tile's slab, looked for on its far outer quarter: the part a unit or an ice block on the row
+    /// nearer the camera leaves in view.
+    /// </summary>
     private static void ExpectTiles(TiledBoardManager board, string what)
     {
         foreach (var tile in board.FreeTiles)
-            if (!tile.IsMapTile && !tile.IsFrozen && !ScreenshotRun.HiddenByTheKeep(tile.Transform.Position)) ScreenshotRun.ExpectColour($"{what}: {tile.SceneObject.Name}", ScreenOf(tile.Transform.Position), 5, IsSlab);
+        {
+            if (tile.IsMapTile || tile.IsFrozen) continue;
+            var c = tile.Transform.Position;
+            var far = c + new Vector3(MathF.CopySign(0.25f, c.X), 0f, 0.25f);
+            ScreenshotRun.ExpectColour($"{what}: {tile.SceneObject.Name}", ScreenOf(far), 5, IsSlab);
+        }
     }
 
-    /// <summary>The unit's body, or its head where the general on the tower stands in front of the body.</summary>
+    /// <summary>The unit's body, or its head where a unit nearer the camera stands in front of the body.</summary>
     private static void ExpectUnit(UnitBehavior unit)
     {
-        if (ScreenshotRun.HiddenByTheKeep(unit.Transform.Position + new Vector3(0, 1.1f, 0))) return;
         var body = ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0));
         var head = ScreenOf(unit.Transform.Position + new Vector3(0, 1.1f, 0));
         ScreenshotRun.Expect($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", image =>

@@ -59,8 +59,9 @@ public class UnitsBattleScreenshots
         Assert.True(rays.CountPicked > 0, "the ray is shown");
         ExpectUnit(mage);
         // The burning strip: a bright patch straight ahead of the mage, down the lane.
-        // The strip is translucent: over the grass (about 350 in all) it reads well above 460.
-        ScreenshotRun.ExpectColour("the ray's light", ScreenshotRun.ScreenOf(mage.Transform.Position + new Vector3(0, 0.5f, 6f)), 6, (r, g, b) => r + g + b > 460, 0.3f);
+        // The strip is translucent: over the grass (about 350 in all) it reads well above 460. Looked for past the
+        // wall's life gauge.
+        ScreenshotRun.ExpectColour("the ray's light", ScreenshotRun.ScreenOf(mage.Transform.Position + new Vector3(0, 0.2f, 7.5f)), 6, (r, g, b) => r + g + b > 460, 0.3f);
         yield return "light-ray";
 
         string[] kinds = ["archer", "bomber", "golem", "miner", "spartan", "archer", "bomber", "spartan", "golem"];
@@ -112,7 +113,6 @@ public class UnitsBattleScreenshots
 
     private static void ExpectUnit(UnitBehavior unit)
     {
-        if (ScreenshotRun.HiddenByTheKeep(unit.Transform.Position + new Vector3(0, 0.6f, 0))) return;
         ScreenshotRun.ExpectColour($"the {unit.UnitData.Key} of merge level {unit.MergeLevel}", ScreenshotRun.ScreenOf(unit.Transform.Position + new Vector3(0, 0.6f, 0)), 8, ScreenshotRun.IsBodyColour, 0.25f);
     }
 }

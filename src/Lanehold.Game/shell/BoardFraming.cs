@@ -60,6 +60,9 @@ public static class BoardFraming
         return best;
     }
 
+    /// <summary>The free space kept between a tile's screen rectangle and the occluder, in pixels.</summary>
+    public const float OccluderGap = 1f;
+
     /// <summary>How many points of <c>tiles</c> make one tile: its corners on the ground and at a unit's height.</summary>
     public const int TileCorners = 8;
 
@@ -85,7 +88,9 @@ public static class BoardFraming
                 min = Vector2.Min(min, p);
                 max = Vector2.Max(max, p);
             }
-            if (ScreenHull.Overlaps(hull[..n], min, max)) return false;
+            // A little air between the tile and the keep: the limit itself would let the crown graze the tile.
+            var gap = new Vector2(OccluderGap);
+            if (ScreenHull.Overlaps(hull[..n], min - gap, max + gap)) return false;
         }
         return true;
     }

@@ -192,34 +192,6 @@ public static class ScreenshotRun
         foreach (var f in Until(() => hud.VisibilityStatus == WindowVisibilityStatus.Opened, "the HUD back", 10f)) yield return f;
     }
 
-    /// <summary>
-    /// Whether the keep's crown or the general on it stands between the camera and a world point. On boards of
-    /// three and four rows the view shows the back rows behind the keep: a known fault of the framing, so the
-    /// pictures leave those places out instead of failing on them.
-    /// </summary>
-    public static bool HiddenByTheKeep(Vector3 world)
-    {
-        var at = ScreenOf(world);
-        var centre = Lanehold.Game.Enemies.TowerBuilder.Position;
-        float crown = Lanehold.Game.Enemies.TowerBuilder.Height + 0.45f;
-        float rim = Lanehold.Game.Enemies.TowerBuilder.Radius + 0.6f;
-        float minX = float.MaxValue, maxX = float.MinValue, top = float.MinValue;
-        for (int i = 0; i < 16; i++)
-        {
-            float a = i * MathF.PI / 8f;
-            var p = ScreenOf(centre + new Vector3(rim * MathF.Cos(a), crown, rim * MathF.Sin(a)));
-            minX = Math.Min(minX, p.X);
-            maxX = Math.Max(maxX, p.X);
-            top = Math.Max(top, p.Y);
-        }
-        if (at.X >= minX && at.X <= maxX && at.Y <= top) return true;
-        // The general's figure rises above the crown's middle.
-        var head = ScreenOf(centre + new Vector3(0f, crown + 1.6f, 0f));
-        var side = ScreenOf(centre + new Vector3(1f, crown + 0.8f, 0f));
-        float half = MathF.Abs(side.X - head.X);
-        return MathF.Abs(at.X - head.X) <= half && at.Y <= head.Y;
-    }
-
     // Screen points count from the bottom, pictures from the top.
     private static (int X, int Y) Pixel(Vector2 screen) => ((int)MathF.Round(screen.X), _height - (int)MathF.Round(screen.Y));
 

@@ -46,7 +46,9 @@ public class HudLayoutTests
             foreach (var control in hud)
                 Assert.False(Overlaps(rect, control), $"{width}x{height}, {rows} rows: tile {i} {rect} under the HUD control {control}");
         }
-        var points = GameGraph.CameraManager._framedPoints;
+        // Every tile corner up to a unit's height, the general (wherever the keep stands now), the trash can, the lane's end.
+        var points = GameGraph.CameraManager.CollectFramedPoints();
+        Assert.Contains(points, p => p.Y >= GameGraph.PlayerTower.GeneralPlace.Y + 1f);
         foreach (var p in points)
         {
             var s = Screen(camera, p);

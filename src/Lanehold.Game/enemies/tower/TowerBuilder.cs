@@ -21,7 +21,7 @@ public static class TowerBuilder
     /// <summary>Where the tower stands until the board lays itself out: behind a board of two rows.</summary>
     public static readonly Vector3 Position = new(0f, 0f, -1.8f - DistanceBehindBackRow);
     /// <summary>Height of the keep's platform, where the general stands.</summary>
-    public const float Height = 4f;
+    public const float Height = 4.8f;
     public const float Radius = 1.8f;
     /// <summary>The life gauge's place in the world: above the middle of the wall's battlements.</summary>
     public static readonly Vector3 GaugePosition = new(0f, 2.1f, 3f);
