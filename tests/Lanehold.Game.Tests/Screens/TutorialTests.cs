@@ -64,7 +64,10 @@ public class TutorialTests : IDisposable
         host.WaitOpened(ui.LoseWindow, "the lose window");
         host.Press(ui.LoseWindow.RetryButton);
         host.WaitOpened(ui.HomeWindow, "the home window");
-        Assert.Empty(_game.Units());
+        // Nothing of the last play stays in the scene, not even hidden: only the general is left.
+        var left = new List<Lanehold.Game.Units.UnitBehavior>();
+        host.Runtime.FindAll(left, includeInactive: true);
+        Assert.DoesNotContain(left, u => !u.IsDestroyed && u is not Lanehold.Game.Units.GeneralBehavior);
 
         _game.Play();
         Assert.True(buy.Interactable);
