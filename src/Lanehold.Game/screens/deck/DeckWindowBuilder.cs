@@ -30,9 +30,10 @@ public static class DeckWindowBuilder
         // The deck: the general, then the three units.
         var deckBand = UiKit.Image("DeckBand", t, UiKit.Top, new Vector2(0, -480), new Vector2(1040, 420), Theme.NightDeep.WithAlpha(0.8f));
         deckBand.RaycastTarget = false;
-        UiKit.Text("GeneralCaption", deckBand.Transform, "GENERAL", UiKit.Top, new Vector2(-375, -20), new Vector2(240, 44), Theme.SmallSize, Theme.Gold);
         UiKit.Text("UnitsCaption", deckBand.Transform, "UNITS", UiKit.Top, new Vector2(125, -20), new Vector2(700, 44), Theme.SmallSize, Theme.White);
         var general = BuildDeckSlot(deckBand.Transform, new Vector2(-375, -30), true, 0);
+        // On the general's slot, so it goes with the slot in the change-deck mode.
+        UiKit.Text("GeneralCaption", general.Transform, "GENERAL", UiKit.Top, new Vector2(0, 55), new Vector2(240, 44), Theme.SmallSize, Theme.Gold);
         var slots = new DeckSlot[3];
         for (int i = 0; i < 3; i++) slots[i] = BuildDeckSlot(deckBand.Transform, new Vector2(-125 + 250 * i, -30), false, i);
 
