@@ -110,6 +110,10 @@ public sealed class EnemyWavesManager : Component
             wave.ResetWave(i);
             _waves[i] = wave;
         }
+        // Waves never overlap: the largest one is the crowd the level's pools must hold.
+        int mostAlive = 0;
+        for (int i = 0; i < _waves.Length; i++) mostAlive = Math.Max(mostAlive, CrowdReserve.MostAlive(_waves[i].Enemies));
+        if (SceneObject.Runtime is { } runtime) CrowdReserve.Make(runtime, mostAlive);
         _waves[0].OnWaveProgressChanged += UpdateProgressHandler;
         OnWaveProrgessChange?.Invoke(0f);
         OnWaveOver?.Invoke(NbWaves, 0);
