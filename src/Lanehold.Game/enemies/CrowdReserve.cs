@@ -5,7 +5,8 @@ namespace Lanehold.Game.Enemies;
 
 /// <summary>
 /// What a crowd of enemies keeps in flight at once, made ahead while a level loads: the pooled hits on their
-/// way, the gauge fills and tints, the routines of the walk, the fight and the effects. A new peak of them as the
+/// way, the gauge fills and tints, the routines of the walk, the fight and the effects, their gauges on screen
+/// and their places in the spatial map. A new peak of them as the
 /// crowd packs under fire then takes nothing new during play. Generous on purpose: a spare tween costs a few
 /// hundred bytes once, a missing one an allocation in the middle of a battle.
 /// </summary>
@@ -29,6 +30,8 @@ public static class CrowdReserve
         enemies = Math.Max(0, enemies);
         runtime.Tweens.Reserve(enemies * HitsInFlightPerEnemy, enemies * FloatTweensPerEnemy, Punches);
         runtime.Routines.Reserve(runtime.Routines.RunningCount + enemies * RoutinesPerEnemy);
+        // Each enemy's life gauge is a canvas of its own while it shows.
+        runtime.UI.ReserveCanvases(enemies);
         // The allies on the lane share the map with them.
         MapManager.Instance?.Reserve(enemies + AlliesOnTheLane);
     }
