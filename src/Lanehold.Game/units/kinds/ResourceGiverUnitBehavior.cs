@@ -33,6 +33,9 @@ public sealed class ResourceGiverUnitBehavior : UnitBehavior
         base.StartBehavior();
         _resourceUnitData = KindErrors.RecordOf<ResourceUnitGiverData>(this);
         _pickaxesPool = PoolOf(_pickaxeProjectileTemplate);
+        // Both incomes' texts now, not at the first of each in the middle of a fight.
+        IncomeText(_resourceUnitData.PassiveResourceIncome(MergeLevel));
+        IncomeText(_resourceUnitData.ActiveResourceIncome(MergeLevel));
     }
 
     public override bool DoAttack()
