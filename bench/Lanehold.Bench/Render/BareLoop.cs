@@ -12,7 +12,7 @@ namespace Lanehold.Bench;
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
-    internal readonly record struct Draw(PrimitiveShape Shape, Raylib_cs.Color Color, Matrix4x4 LibraryModel);
+    internal readonly record struct Draw(PrimitiveShape Shape, int Detail, Raylib_cs.Color Color, Matrix4x4 LibraryModel);
 
     private readonly List<Draw> _draws;
     private readonly Camera3D _camera;
@@ -26,10 +26,11 @@ internal sealed class BareLoop : IDisposable
         _material = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Every mesh the main camera's world pass would draw now, as the game places it.</summary>
-    public static List<Draw> Capture(Runtime runtime)
+    /// <summary>Every mesh the main camera's world pass would draw now, as the game places it and at the detail it picks.</summary>
+    public static List<Draw> Capture(Runtime runtime, int width, int height)
     {
         var camera = runtime.Cameras.Main ?? throw new InvalidOperationException("The scene has no main camera.");
+        var volume = new ViewVolume(camera.View, width, height);
         var draws = new List<Draw>(4096);
         var renderers = runtime.Cameras.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -37,8 +38,10 @@ internal sealed class BareLoop : IDisposable
             if (renderers[i] is not MeshRenderer mesh || !mesh.IsVisible || !camera.SeesLayer(mesh.Layer) || mesh.MaterialCount == 0) continue;
             var color = mesh.GetRenderMaterial(0).Color;
             if (color.A <= 0f) continue;
-            var model = WorldSpace.ToLibraryLayout(WorldSpace.ToDraw(ModelMatrix.Of(mesh.Transform)));
-            draws.Add(new Draw(mesh.Shape, ColorConvert.ToLibrary(color), model));
+            var world = ModelMatrix.Of(mesh.Transform);
+            if (!volume.Sees(world, out float unitPixels)) continue;
+            var model = WorldSpace.ToLibraryLayout(WorldSpace.ToDraw(world));
+            draws.Add(new Draw(mesh.Shape, MeshDetail.For(mesh.Shape, unitPixels), ColorConvert.ToLibrary(color), model));
         }
         return draws;
     }
@@ -54,7 +57,7 @@ internal sealed class BareLoop : IDisposable
         {
             var d = _draws[i];
             _material.Maps[(int)MaterialMapIndex.Diffuse].Color = d.Color;
-            Raylib.DrawMesh(_meshes[d.Shape], _material, d.LibraryModel);
+            Raylib.DrawMesh(_meshes[d.Shape, d.Detail], _material, d.LibraryModel);
         }
         Raylib.EndMode3D();
     }

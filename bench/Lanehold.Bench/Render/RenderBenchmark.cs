@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lanehold.Desktop.Hosting;
 using Lanehold.Desktop.Rendering;
 using Lanehold.Desktop.Rendering.World;
 using Lanehold.Desktop.Screenshots;
@@ -30,7 +31,8 @@ public static class RenderBenchmark
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        // The game's picture flags without its frame cap, for the game's frame and the bare loop alike.
+        Raylib.SetConfigFlags(WindowLoop.PictureFlags);
         Raylib.InitWindow(Width, Height, "Lanehold render benchmark");
         if (!Raylib.IsWindowReady())
         {
@@ -67,7 +69,7 @@ public static class RenderBenchmark
             var stats = renderer.WorldStats;
             if (screenshotPath != null) Screenshot(battle, renderer, screenshotPath);
 
-            var draws = BareLoop.Capture(runtime);
+            var draws = BareLoop.Capture(runtime, runtime.Screen.Width, runtime.Screen.Height);
             using var bare = new BareLoop(draws, renderer.LastCamera);
             var baseline = Measure(bare.DrawFrame);
 

@@ -16,6 +16,9 @@ public static class WindowLoop
     public const int DefaultHeight = 960;
     public const string Title = "Lanehold";
 
+    /// <summary>How the window's picture is made, shared by everything that draws the game in a window (benchmarks and screenshot tests too).</summary>
+    public const ConfigFlags PictureFlags = ConfigFlags.Msaa4xHint;
+
     private const string NoWindowMessage = "Could not open a window: run in a desktop session or under xvfb-run, or use --headless";
 
     public static int Run(Runtime runtime, GameOptions gameOptions, HostOptions options)
@@ -29,7 +32,7 @@ public static class WindowLoop
         // Held for the whole run: the window library's own connection then never leaves the server without clients.
         using var heldDisplay = probe;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(PictureFlags | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -63,7 +63,7 @@ public static class ScreenshotRun
         GameStartup.ResetProcessState(data);
         Pending.Clear();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowLoop.PictureFlags);
         _width = width;
         _height = height;
         Raylib.InitWindow(width, height, windowTitle);

@@ -1,3 +1,5 @@
+using Lanehold.Engine;
+
 namespace Lanehold.Desktop.Rendering.World;
 
 /// <summary>
@@ -6,14 +8,40 @@ namespace Lanehold.Desktop.Rendering.World;
 /// </summary>
 internal static class MeshDetail
 {
-    public const int Levels = 3;
-    private static readonly int[] SegmentsByLevel = [PrimitiveMeshes.FullSegments, 12, 8];
-    // Radii in pixels up to which each lower level keeps the outline within half a pixel.
-    private const float HalfDetailUpTo = 14f;
-    private const float LowDetailUpTo = 6.5f;
+    private static readonly int[] SegmentsByLevel = [PrimitiveMeshes.FullSegments, 16, 12, 8, 4];
+    // Radii in pixels up to which each level keeps the outline within half a pixel (the first level has no limit).
+    private static readonly float[] UpTo = Limits();
+
+    public static int Levels => SegmentsByLevel.Length;
 
     public static int Segments(int level) => SegmentsByLevel[level];
 
     /// <summary>The level for a shape whose round outline is <paramref name="radiusPixels"/> on screen.</summary>
-    public static int For(float radiusPixels) => radiusPixels > HalfDetailUpTo ? 0 : radiusPixels > LowDetailUpTo ? 1 : 2;
+    public static int For(float radiusPixels)
+    {
+        for (int level = SegmentsByLevel.Length - 1; level > 0; level--)
+            if (radiusPixels <= UpTo[level]) return level;
+        return 0;
+    }
+
+    /// <summary>The level for <paramref name="shape"/> drawn with <paramref name="unitPixels"/> pixels per unit of its largest scale.</summary>
+    public static int For(PrimitiveShape shape, float unitPixels) => For(RoundRadius(shape) * unitPixels);
+
+    /// <summary>
+    /// Radius of the shape's round parts at scale 1. A capsule's round parts are its end caps and its sides, narrower
+    /// than its length; a torus's tube has half its ring's segments, enough for a tube a quarter of the ring's size.
+    /// </summary>
+    public static float RoundRadius(PrimitiveShape shape) => shape == PrimitiveShape.Capsule ? PrimitiveShapes.CapsuleRadius : 0.5f;
+
+    /// <summary>How far the outline of <paramref name="segments"/> sides strays from a circle of <paramref name="radiusPixels"/>.</summary>
+    public static float OutlineError(int segments, float radiusPixels) => radiusPixels * (1f - MathF.Cos(MathF.PI / segments));
+
+    private static float[] Limits()
+    {
+        var limits = new float[SegmentsByLevel.Length];
+        limits[0] = float.PositiveInfinity;
+        for (int level = 1; level < limits.Length; level++)
+            limits[level] = 0.5f / (1f - MathF.Cos(MathF.PI / SegmentsByLevel[level]));
+        return limits;
+    }
 }

@@ -9,11 +9,11 @@ public static class PrimitiveMeshes
     /// <summary>Segments around a round shape seen large; fewer do for shapes small on screen (see <see cref="MeshDetail"/>).</summary>
     public const int FullSegments = 24;
 
-    /// <summary>The shape with <paramref name="segments"/> around its round parts (a multiple of 4, at least 8).</summary>
+    /// <summary>The shape with <paramref name="segments"/> around its round parts (a multiple of 4).</summary>
     public static MeshData Build(PrimitiveShape shape, int segments = FullSegments)
     {
-        if (segments < 8 || segments % 4 != 0)
-            throw new ArgumentOutOfRangeException(nameof(segments), segments, "Round shapes need a multiple of 4 segments, at least 8.");
+        if (segments < 4 || segments % 4 != 0)
+            throw new ArgumentOutOfRangeException(nameof(segments), segments, "Round shapes need a multiple of 4 segments.");
         return Shape(shape, segments);
     }
 
@@ -154,7 +154,8 @@ public static class PrimitiveMeshes
     private static MeshData Torus(float ring, float tube, int segments)
     {
         var m = new MeshData();
-        int sides = segments / 2;
+        // The tube is a quarter of the ring's size, so half the segments; never fewer than four, or it goes flat.
+        int sides = Math.Max(4, segments / 2);
         int first = m.Positions.Count;
         for (int i = 0; i <= segments; i++)
         {

@@ -11,8 +11,6 @@ internal readonly struct ViewVolume
 {
     // A primitive fits in the unit cube: its corners are this far from its centre.
     private const float BoundingRadius = 0.8661f;
-    // Its round outline (sphere, cylinder, capsule) has this radius at scale 1.
-    private const float OutlineRadius = 0.5f;
 
     private readonly Vector3 _position, _forward, _right, _up;
     private readonly float _near, _far, _halfWidth, _halfHeight, _pixelsPerUnit;
@@ -45,10 +43,10 @@ internal readonly struct ViewVolume
     }
 
     /// <summary>
-    /// False when the mesh with this local-to-world matrix lies wholly outside the view; else true, with the radius
-    /// of its round outline in pixels.
+    /// False when the mesh with this local-to-world matrix lies wholly outside the view; else true, with the pixels
+    /// one unit of its largest scale spans on screen.
     /// </summary>
-    public bool Sees(in Matrix4x4 model, out float outlinePixels)
+    public bool Sees(in Matrix4x4 model, out float unitPixels)
     {
         float scale = MathF.Sqrt(MathF.Max(MathF.Max(Row(model.M11, model.M12, model.M13), Row(model.M21, model.M22, model.M23)), Row(model.M31, model.M32, model.M33)));
         float radius = BoundingRadius * scale;
@@ -56,18 +54,18 @@ internal readonly struct ViewVolume
         float z = Vector3.Dot(d, _forward);
         float x = Vector3.Dot(d, _right);
         float y = Vector3.Dot(d, _up);
-        outlinePixels = 0f;
+        unitPixels = 0f;
         if (z + radius < _near || z - radius > _far) return false;
         if (_orthographic)
         {
             if (MathF.Abs(x) - radius > _halfWidth || MathF.Abs(y) - radius > _halfHeight) return false;
-            outlinePixels = OutlineRadius * scale * _pixelsPerUnit;
+            unitPixels = scale * _pixelsPerUnit;
             return true;
         }
         // Distance past each side plane (x = z·halfWidth and the others), measured along the plane's normal.
         if ((MathF.Abs(x) - z * _halfWidth) * Inverse(_halfWidth) > radius) return false;
         if ((MathF.Abs(y) - z * _halfHeight) * Inverse(_halfHeight) > radius) return false;
-        outlinePixels = z > 1e-3f ? OutlineRadius * scale * _pixelsPerUnit / z : float.PositiveInfinity;
+        unitPixels = z > 1e-3f ? scale * _pixelsPerUnit / z : float.PositiveInfinity;
         return true;
     }
 

@@ -134,12 +134,12 @@ internal sealed class WorldRenderer : IDisposable
         var color = material.Color;
         if (color.A <= 0f) return;
         var model = ModelMatrix.Of(mesh.Transform);
-        if (!volume.Sees(model, out float outlinePixels))
+        if (!volume.Sees(model, out float unitPixels))
         {
             _stats.Culled++;
             return;
         }
-        int detail = MeshDetail.For(outlinePixels);
+        int detail = MeshDetail.For(mesh.Shape, unitPixels);
         bool unlit = IsUnlit(material);
         bool mirrored = model.GetDeterminant() < 0;
         var libraryModel = WorldSpace.ToLibraryLayout(WorldSpace.ToDraw(model));

@@ -67,10 +67,17 @@ public sealed class TutorialManager : Component, IBoardTutorial
         _isTuto = GameGraph.LevelManager.Level == 0;
         if (!_isTuto) return;
         _nbUnitsSpawned = 0;
+        // A level lost before the merge would keep buying blocked from its first purchase on: the merge step starts over.
+        if (!_mergeTutoDone && _mergeTutoStart)
+        {
+            _mergeTutoStart = false;
+            GameGraph.UIManager.RefreshUnitButton();
+        }
+        GameGraph.InputController.ClearTutoUnits();
         var window = Window;
         window.Open();
         window.ShowHand(true);
-        window.SetHandPos(GameGraph.UIManager.BuyUnitButtonPos);
+        window.SetHandPos(BuyButtonTapPoint());
         window.DoHandClickAnim();
     }
 
@@ -127,7 +134,7 @@ public sealed class TutorialManager : Component, IBoardTutorial
         {
             if (window.IsHandShown && window.IsHandAnimating) return;
             window.ShowHand(true);
-            window.SetHandPos(GameGraph.UIManager.BuyUnitButtonPos);
+            window.SetHandPos(BuyButtonTapPoint());
             window.DoHandClickAnim();
         }
         else
@@ -142,8 +149,21 @@ public sealed class TutorialManager : Component, IBoardTutorial
         while (!_mergeTutoDone) yield return null;
         _waitForMergeCrt = default;
         var window = Window;
-        window.SetHandPos(GameGraph.UIManager.BuyUnitButtonPos);
+        window.SetHandPos(BuyButtonTapPoint());
         window.DoHandClickAnim();
+    }
+
+    /// <summary>
+    /// Where the fingertip taps the buy button: right of the middle, so the hand leaves the price readable.
+    /// From the button's size and the canvas scale, not its own scale: the button may still be popping in.
+    /// </summary>
+    private static Vector2 BuyButtonTapPoint()
+    {
+        var ui = GameGraph.UIManager;
+        var rect = ui.InGameWindow.UnitButtonRect;
+        float scale = rect.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 0f;
+        var size = rect.LocalRect.Size * scale;
+        return ui.BuyUnitButtonPos + new Vector2(0.3f * size.X, -0.1f * size.Y);
     }
 
     private void StopWaiting()
