@@ -6,15 +6,15 @@ using Lanehold.Game.Template.UI;
 
 namespace Lanehold.Desktop.Tests;
 
-/// <summary>The in-game screen at the narrowest and widest window shapes, with the smallest and largest boards.</summary>
+/// <summary>The in-game screen at the reference portrait, the narrowest and the widest window shapes, with the smallest and largest boards.</summary>
 public class HudLayoutScreenshots
 {
     public const string Variable = "LANEHOLD_HUD_SHOTS";
 
-    private static readonly (int W, int H)[] Shapes = [(400, 900), (900, 700), (1024, 768)];
+    private static readonly (int W, int H)[] Shapes = [(540, 960), (400, 900), (900, 700), (1024, 768)];
 
     [ShotsFact(Variable, "the HUD layout's screenshots")]
-    public void Tall_9_20_wide_and_4_3_windows_with_one_and_four_rows()
+    public void Portrait_tall_9_20_wide_and_4_3_windows_with_one_and_four_rows()
     {
         foreach (var (w, h) in Shapes)
             Assert.Equal(2, ScreenshotRun.Run(Variable, 2, "hud shots", _ => Script(w, h), width: w, height: h));
