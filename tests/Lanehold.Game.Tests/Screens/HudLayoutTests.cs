@@ -24,14 +24,7 @@ public class HudLayoutTests
     [MemberData(nameof(Cases))]
     public void No_hud_control_covers_a_tile_the_general_or_the_lane_end_and_the_trash_can_is_in_view(int width, int height, int rows)
     {
-        using var game = new BoardGame();
-        game.Host.Runtime.Screen.Width = width;
-        game.Host.Runtime.Screen.Height = height;
-        game.Play();
-        int tiles = Enumerable.Range(1, BoardLayout.MaxTiles).Last(n => BoardLayout.RowCount(n) == rows);
-        game.Board.LayOutTiles(tiles);
-        game.Host.Step(2);
-        Assert.Equal(rows, game.Board.Rows);
+        using var game = InLevel(width, height, rows, out int tiles);
 
         var hud = new List<UIRect>();
         GameGraph.UIManager.InGameWindow.HudScreenRects(hud);
@@ -57,6 +50,20 @@ public class HudLayoutTests
             foreach (var control in hud)
                 Assert.False(Contains(control, s), $"{width}x{height}, {rows} rows: {p} under the HUD control {control}");
         }
+    }
+
+    /// <summary>A level played in a window of that shape, its board laid out in the most tiles <paramref name="rows"/> rows hold, and framed.</summary>
+    internal static BoardGame InLevel(int width, int height, int rows, out int tiles)
+    {
+        var game = new BoardGame();
+        game.Host.Runtime.Screen.Width = width;
+        game.Host.Runtime.Screen.Height = height;
+        game.Play();
+        tiles = Enumerable.Range(1, BoardLayout.MaxTiles).Last(n => BoardLayout.RowCount(n) == rows);
+        game.Board.LayOutTiles(tiles);
+        game.Host.Step(2);
+        Assert.Equal(rows, game.Board.Rows);
+        return game;
     }
 
     private static Vector2 Screen(Camera camera, Vector3 world)

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Lanehold.Engine;
-using Lanehold.Game.Board;
 using Lanehold.Game.Shell;
-using Lanehold.Game.Tests.Board;
 
 namespace Lanehold.Game.Tests.Screens;
 
@@ -21,13 +19,7 @@ public class KeepLayoutTests
     [MemberData(nameof(Cases))]
     public void Neither_the_keep_nor_the_general_hides_any_part_of_a_tile(int width, int height, int rows)
     {
-        using var game = new BoardGame();
-        game.Host.Runtime.Screen.Width = width;
-        game.Host.Runtime.Screen.Height = height;
-        game.Play();
-        int tiles = Enumerable.Range(1, BoardLayout.MaxTiles).Last(n => BoardLayout.RowCount(n) == rows);
-        game.Board.LayOutTiles(tiles);
-        game.Host.Step(2);
+        using var game = HudLayoutTests.InLevel(width, height, rows, out int tiles);
 
         var tower = GameGraph.PlayerTower;
         Assert.NotNull(tower.General);
