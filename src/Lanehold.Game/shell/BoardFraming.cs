@@ -14,6 +14,8 @@ public static class BoardFraming
     public const float MaxPullBack = 40f;
     private const float PullStep = 0.25f;
     private const float ShiftRange = 20f;
+    // Nearer the view than this a point counts as behind it.
+    private const float NearestDepth = 0.05f;
 
     public readonly record struct View(Vector3 Position, Quaternion Rotation, float VerticalFovDegrees, float Width, float Height);
 
@@ -70,13 +72,13 @@ public static class BoardFraming
     public static bool TilesClear(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> tiles, ReadOnlySpan<Vector3> occluder)
     {
         var offset = baseOffset + new Vector3(0, v, -s);
-        Span<Vector2> projected = occluder.Length <= 512 ? stackalloc Vector2[occluder.Length] : new Vector2[occluder.Length];
+        Span<Vector2> projected = occluder.Length <= 1024 ? stackalloc Vector2[occluder.Length] : new Vector2[occluder.Length];
         for (int i = 0; i < occluder.Length; i++)
         {
             if (Project(view, offset, occluder[i]) is not { } p) return false;
             projected[i] = p;
         }
-        Span<Vector2> hull = occluder.Length <= 512 ? stackalloc Vector2[occluder.Length + 1] : new Vector2[occluder.Length + 1];
+        Span<Vector2> hull = occluder.Length <= 1024 ? stackalloc Vector2[occluder.Length + 1] : new Vector2[occluder.Length + 1];
         int n = ScreenHull.Build(projected, hull);
         for (int t = 0; t + TileCorners <= tiles.Length; t += TileCorners)
         {
@@ -100,34 +102,13 @@ public static class BoardFraming
     {
         var position = view.Position + Vector3.Transform(offset, view.Rotation);
         var local = Vector3.Transform(world - position, Quaternion.Inverse(view.Rotation));
-        if (local.Z <= 0.05f) return null;
+        if (local.Z <= NearestDepth) return null;
         float tan = MathF.Tan(view.VerticalFovDegrees * MathF.PI / 360f);
         float aspect = view.Width / view.Height;
         float x = local.X / (local.Z * tan * aspect);
         float y = local.Y / (local.Z * tan);
         return new Vector2((x + 1f) * 0.5f * view.Width, (y + 1f) * 0.5f * view.Height);
     }
-
-    // The lowest and highest screen y of the points for the view moved by (0, v, -s); a point behind the
-    // view counts as off both edges.
-    private static (float Lowest, float Highest) Extent(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
-    {
-        float lowest = float.PositiveInfinity, highest = float.NegativeInfinity;
-        var offset = baseOffset + new Vector3(0, v, -s);
-        foreach (var p in points)
-        {
-            if (Project(view, offset, p) is not { } screen) return (float.NegativeInfinity, float.PositiveInfinity);
-            lowest = MathF.Min(lowest, screen.Y);
-            highest = MathF.Max(highest, screen.Y);
-        }
-        return (lowest, highest);
-    }
-
-    private static float Lowest(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
-        => Extent(view, baseOffset, v, s, points).Lowest;
-
-    private static float Highest(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> points)
-        => Extent(view, baseOffset, v, s, points).Highest;
 
     private static bool FitsAcross(View view, Vector3 baseOffset, float v, float s, SafeArea safe, ReadOnlySpan<Vector3> points)
     {
@@ -140,32 +121,39 @@ public static class BoardFraming
         return true;
     }
 
-    // Above the bottom band while v is at most the threshold; NaN when it holds nowhere in range.
+    // Moving the view by v along its own up leaves every point's depth and x in the view alone and takes v off
+    // its height in the view: a point's screen y is linear in v, so each band gives its bound on v directly.
+    // Above the bottom band while v is at most the result; NaN when that holds nowhere in range (or a point is behind the view).
     private static float MaxShift(View view, Vector3 baseOffset, float s, float bottom, ReadOnlySpan<Vector3> points)
     {
-        float lo = -ShiftRange, hi = ShiftRange;
-        if (Lowest(view, baseOffset, lo, s, points) < bottom) return float.NaN;
-        if (Lowest(view, baseOffset, hi, s, points) >= bottom) return hi;
-        for (int i = 0; i < 30; i++)
-        {
-            float m = (lo + hi) / 2f;
-            if (Lowest(view, baseOffset, m, s, points) >= bottom) lo = m; else hi = m;
-        }
-        return lo;
+        float v = ShiftBound(view, baseOffset, s, bottom, points, upper: true);
+        if (float.IsNaN(v) || v < -ShiftRange) return float.NaN;
+        return MathF.Min(v, ShiftRange);
     }
 
-    // Below the top band while v is at least the threshold; NaN when it holds nowhere in range.
+    // Below the top band while v is at least the result; NaN when that holds nowhere in range.
     private static float MinShift(View view, Vector3 baseOffset, float s, float top, ReadOnlySpan<Vector3> points)
     {
-        float lo = -ShiftRange, hi = ShiftRange;
-        if (Highest(view, baseOffset, hi, s, points) > top) return float.NaN;
-        if (Highest(view, baseOffset, lo, s, points) <= top) return lo;
-        for (int i = 0; i < 30; i++)
+        float v = ShiftBound(view, baseOffset, s, top, points, upper: false);
+        if (float.IsNaN(v) || v > ShiftRange) return float.NaN;
+        return MathF.Max(v, -ShiftRange);
+    }
+
+    // The tightest v putting every point on the band's side of the screen line y = edge: for a point at depth z
+    // and height h in the view (at v = 0) it lands on the line when v = h - k z.
+    private static float ShiftBound(View view, Vector3 baseOffset, float s, float edge, ReadOnlySpan<Vector3> points, bool upper)
+    {
+        var inverse = Quaternion.Inverse(view.Rotation);
+        float k = (2f * edge / view.Height - 1f) * MathF.Tan(view.VerticalFovDegrees * MathF.PI / 360f);
+        float bound = upper ? float.PositiveInfinity : float.NegativeInfinity;
+        foreach (var p in points)
         {
-            float m = (lo + hi) / 2f;
-            if (Highest(view, baseOffset, m, s, points) <= top) hi = m; else lo = m;
+            var local = Vector3.Transform(p - view.Position, inverse) - (baseOffset - new Vector3(0, 0, s));
+            if (local.Z <= NearestDepth) return float.NaN;
+            float v = local.Y - k * local.Z;
+            bound = upper ? MathF.Min(bound, v) : MathF.Max(bound, v);
         }
-        return hi;
+        return bound;
     }
 }
 
