@@ -147,7 +147,7 @@ public sealed class CameraManager : Component
 
     /// <summary>How tall a unit stands on its tile.</summary>
     public const float UnitHeight = 1.3f;
-    /// <summary>From the general's feet to the top of his head.</summary>
+    /// <summary>How much of the general, from his feet up, the HUD must leave in view.</summary>
     public const float GeneralHeight = 1.8f;
 
     /// <summary>Makes the view of that index the only active one and turns the waves to face it.</summary>

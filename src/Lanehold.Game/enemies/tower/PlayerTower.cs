@@ -27,8 +27,9 @@ public sealed class PlayerTower : Component
     public Transform? _playerGraph;
     public LifeGaugeUI? _lifeGauge;
 
-    // The figure's place on the platform, in the tower's space, when the tower stands whole.
+    // The figure's place on the platform, in the tower's space, when the tower stands whole (taken at Init).
     private Vector3 _initPlayerLocal;
+    private bool _initialised;
     // The keep's and the general's outline in the tower's space as they stand whole (see CollectOutline).
     private readonly List<Vector3> _keepOutline = new(256);
     private readonly List<Vector3> _generalOutline = new(256);
@@ -52,7 +53,7 @@ public sealed class PlayerTower : Component
     public GeneralBehavior? General => _generalBehavior is { IsDestroyed: false } ? _generalBehavior : null;
 
     /// <summary>Where the general's feet stand when the tower is whole (world space), whatever its life now.</summary>
-    public Vector3 GeneralPlace => Transform.TransformPoint(_initPlayerLocal == Vector3.Zero ? PlayerGraph.LocalPosition : _initPlayerLocal);
+    public Vector3 GeneralPlace => Transform.TransformPoint(_initialised ? _initPlayerLocal : PlayerGraph.LocalPosition);
 
     private Transform PlayerGraph => _playerGraph ?? throw new InvalidOperationException("PlayerTower has no _playerGraph: the game scene did not set it.");
 
@@ -63,6 +64,7 @@ public sealed class PlayerTower : Component
     {
         _lifeGauge?.ResetGauge();
         _initPlayerLocal = PlayerGraph.LocalPosition;
+        _initialised = true;
         CaptureOutline(_towerGraph, _keepOutline);
         if (_deck != null && _onDeckChanged != null) _deck.OnDeckChanged -= _onDeckChanged;
         _deck = deck;

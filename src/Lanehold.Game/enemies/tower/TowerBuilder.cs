@@ -19,7 +19,7 @@ public static class TowerBuilder
     /// </summary>
     public const float DistanceBehindBackRow = 7f;
     /// <summary>Where the tower stands until the board lays itself out: behind a board of two rows.</summary>
-    public static readonly Vector3 Position = new(0f, 0f, -1.8f - DistanceBehindBackRow);
+    public static readonly Vector3 Position = new(0f, 0f, -Board.BoardSceneBuilder.TileOffset - DistanceBehindBackRow);
     /// <summary>Height of the keep's platform, where the general stands.</summary>
     public const float Height = 4.8f;
     public const float Radius = 1.8f;
