@@ -4,6 +4,7 @@ using Lanehold.Desktop.Input;
 using Lanehold.Desktop.Rendering;
 using Lanehold.Desktop.Screenshots;
 using Lanehold.Engine;
+using Lanehold.Game.Content;
 using Lanehold.Game.Shell;
 using Raylib_cs;
 
@@ -23,6 +24,7 @@ public static class WindowLoop
 
     public static int Run(Runtime runtime, GameOptions gameOptions, HostOptions options)
     {
+        LaunchTimeline.Start(ProcessAge());
         var problem = DisplayProbe.Problem(out var probe);
         if (problem != null)
         {
@@ -31,9 +33,13 @@ public static class WindowLoop
         }
         // Held for the whole run: the window library's own connection then never leaves the server without clients.
         using var heldDisplay = probe;
+        // Read while the window and its drawing context come up (a quarter of a second on a software renderer),
+        // so the first frame does not wait for it; a bad file still stops the start before any frame.
+        var content = DebugScenes.Requested ? null : Task.Run(() => GameContent.Load(gameOptions.ContentDirectory));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(PictureFlags | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        LaunchTimeline.Mark(LaunchTimeline.Phase.WindowCreated);
         if (!Raylib.IsWindowReady())
         {
             // Closing a window that never opened crashes the native library: just leave.
@@ -46,7 +52,7 @@ public static class WindowLoop
             Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
             // Escape belongs to the game, not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            return Loop(runtime, gameOptions, options);
+            return Loop(runtime, gameOptions, options, content);
         }
         finally
         {
@@ -54,13 +60,14 @@ public static class WindowLoop
         }
     }
 
-    private static int Loop(Runtime runtime, GameOptions gameOptions, HostOptions options)
+    private static int Loop(Runtime runtime, GameOptions gameOptions, HostOptions options, Task<GameContent>? content)
     {
         using var quit = new QuitSignal();
         using var renderer = new FrameRenderer(runtime);
         var input = new InputBridge(runtime.Input);
         ScreenSync.Update(runtime.Screen);
-        if (!DebugScenes.TryBoot(runtime)) GameStartup.Boot(runtime, gameOptions);
+        if (!DebugScenes.TryBoot(runtime))
+            GameStartup.Boot(runtime, gameOptions, content?.GetAwaiter().GetResult() ?? GameContent.Load(gameOptions.ContentDirectory));
 
         long frame = 0;
         while (!quit.Requested && !Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames.Value))
@@ -82,6 +89,8 @@ public static class WindowLoop
                 shotFailure = TryCapture(options.ScreenshotPath);
             }
             Raylib.EndDrawing();
+            if (frame == 0) LaunchTimeline.Mark(LaunchTimeline.Phase.FirstFrame);
+            if (LaunchTimeline.IsRecording) LaunchTimeline.Poll(runtime);
             frame++;
             if (shotFailure != null)
             {
@@ -91,6 +100,13 @@ public static class WindowLoop
         }
         EngineLog.Info($"Window closed after {frame} frames.");
         return ExitCodes.Success;
+    }
+
+    private static TimeSpan ProcessAge()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var age = DateTime.Now - process.StartTime;
+        return age > TimeSpan.Zero ? age : TimeSpan.Zero;
     }
 
     // A full disk or a folder removed during the run is one clear line, not a stack trace.
