@@ -38,8 +38,10 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw()
     {
-        int height = _runtime.Screen.Height;
-        _world.DrawToScreen(_runtime.Screen.Width, height);
+        int width = _runtime.Screen.Width, height = _runtime.Screen.Height;
+        // Under a full-screen opaque panel (the loading screen) the world would be drawn for nothing.
+        if (_ui.GatherOverlay(width, height)) _world.ClearScreen();
+        else _world.DrawToScreen(width, height);
         _ui.DrawOverlay(height);
     }
 
