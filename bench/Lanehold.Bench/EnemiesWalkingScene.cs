@@ -50,6 +50,8 @@ public sealed class EnemiesWalkingScene : IDisposable
             enemy.StartLevel(false, false);
             _enemies.Add(enemy);
         }
+        // What a level of that many enemies makes ahead while it loads.
+        CrowdReserve.Make(Runtime, count);
         // Warm-up: every enemy turns back at least once, pools and lists reach their sizes.
         Step(1800);
     }

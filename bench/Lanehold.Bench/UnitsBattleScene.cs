@@ -27,6 +27,8 @@ public sealed class UnitsBattleScene : IDisposable
         GameGraph.EnemyWavesManager.EndLevel();
         _units = BenchUnits.FillBoard();
         var random = new Random(seed);
+        // What a level of that many makes ahead while it loads.
+        CrowdReserve.Make(_session.Runtime, WalkerCount);
         for (int i = 0; i < WalkerCount; i++) BenchWalker.Create(random);
         // Warm-up: pools grow to what the scene needs at once, lists to their sizes.
         _session.Step(900);

@@ -110,9 +110,16 @@ public class BossScreenshots
         Check(win.VisibilityStatus == WindowVisibilityStatus.Opened, "the win window opens once the boss and its enemies are dead");
         yield return "boss-won";
 
-        // A second play of the boss level: the boss walks into the tower, the revive is taken.
-        win.Close();
+        // The boss closes the world: NEXT announces the kind it unlocks, and the menu comes back once that is seen.
+        var ui = GameGraph.UIManager;
+        foreach (var f in Tap(runtime, ui.WinWindow.NextButton)) yield return f;
+        foreach (var f in ScreenshotRun.Until(() => ui.NewUnitWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the new-unit window")) yield return f;
+        foreach (var f in Tap(runtime, ui.NewUnitWindow.SeeUnitsButton)) yield return f;
+        foreach (var f in ScreenshotRun.Until(() => ui.DeckWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the deck window")) yield return f;
         foreach (var f in ScreenshotRun.Until(() => GameGraph.FlowManager.GameStep == GameStep.Menu, "the return to the menu")) yield return f;
+        foreach (var f in Tap(runtime, ui.DeckWindow.BackButton)) yield return f;
+
+        // A second play of the boss level: the boss walks into the tower, the revive is taken.
         GameGraph.LevelManager.LevelData.SetLevel(4);
         GameGraph.FlowManager.ResetGame();
         foreach (var f in Play(runtime)) yield return f;
@@ -127,21 +134,33 @@ public class BossScreenshots
         revive.Close();
         GameGraph.FlowManager.Revive();
         var fresh = fight.CurrentBossList[0];
-        foreach (var f in ScreenshotRun.Until(() => fresh.IsWalking, "the new boss walking")) yield return f;
+        // A revive ends with an offer of cards, which holds the fight until one is taken.
+        for (int i = 0; !fresh.IsWalking; i++)
+        {
+            if (i > 60 * 30) throw new TimeoutException("the new boss did not walk within 30 s of frames.");
+            yield return null;
+            foreach (var f in ScreenshotRun.TakeSkillOffer()) yield return f;
+        }
         foreach (var f in Wait(0.3f)) yield return f;
         Check(!ReferenceEquals(fresh, first) && fresh.LifeCurrent == fresh.TotalLife, "a new boss at full life");
         yield return "boss-after-revive";
+    }
+
+    private static IEnumerable<string?> Tap(Runtime runtime, ButtonUI button)
+    {
+        var rect = button.Button.TargetGraphic!.RectTransform!;
+        var at = rect.LocalToScreen(rect.LocalRect.Center);
+        runtime.Input.SetPointer(at, true);
+        yield return null;
+        runtime.Input.SetPointer(at, false);
+        yield return null;
     }
 
     private static IEnumerable<string?> Play(Runtime runtime)
     {
         var home = GameGraph.UIManager.HomeWindow;
         foreach (var f in ScreenshotRun.Until(() => home.VisibilityStatus == WindowVisibilityStatus.Opened, "the home window opening")) yield return f;
-        var play = home._playButton!.Button.TargetGraphic!.RectTransform!;
-        var at = play.LocalToScreen(play.LocalRect.Center);
-        runtime.Input.SetPointer(at, true);
-        yield return null;
-        runtime.Input.SetPointer(at, false);
+        foreach (var f in Tap(runtime, home.PlayButton)) yield return f;
         foreach (var f in ScreenshotRun.Until(() => GameGraph.UIManager.InGameWindow.VisibilityStatus == WindowVisibilityStatus.Opened, "the in-game window opening")) yield return f;
     }
 

@@ -14,6 +14,7 @@ namespace Lanehold.Engine;
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, PropertyInfo> CapacityCache = new();
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : class
     {
@@ -108,7 +109,8 @@ internal static class Cloner
             var def = type.GetGenericTypeDefinition();
             if (def == typeof(List<>))
             {
-                var list = (IList)Activator.CreateInstance(type, ((ICollection)value).Count)!;
+                // The copy keeps the room the original was made with: a buffer sized ahead stays sized in every copy.
+                var list = (IList)Activator.CreateInstance(type, ListCapacity(type, value))!;
                 foreach (var e in (IEnumerable)value) list.Add(e != null && map.TryGetValue(e, out var me) ? me : e);
                 return list;
             }
@@ -122,6 +124,9 @@ internal static class Cloner
         }
         return value;
     }
+
+    private static int ListCapacity(Type listType, object list)
+        => CapacityCache.GetOrAdd(listType, static t => t.GetProperty(nameof(List<int>.Capacity))!).GetValue(list) is int capacity ? capacity : 0;
 
     private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

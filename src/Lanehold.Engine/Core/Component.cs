@@ -111,6 +111,12 @@ public abstract class Component
 
     internal void RunDestroyed() => OnDestroyed();
 
+    /// <summary>
+    /// Room for <paramref name="count"/> routines of this component running at once, made now: a body that starts
+    /// several in the middle of a fight then allocates nothing for them.
+    /// </summary>
+    protected void ReserveRoutines(int count) => OwnedRoutines.EnsureCapacity(count);
+
     /// <summary>Starts a routine: its body runs at once up to its first wait. Fails (logs, returns an empty handle) on an inactive object.</summary>
     public RoutineHandle StartRoutine(IEnumerator body)
     {

@@ -154,6 +154,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Room for <paramref name="count"/> children, made now: a holder that objects come and go under (a pool's) then never grows in play.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Finds a direct child by name, or a path "a/b/c".</summary>
     public Transform? Find(string path)
     {

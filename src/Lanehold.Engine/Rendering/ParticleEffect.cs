@@ -71,21 +71,21 @@ public sealed class ParticleEffect : Renderer
     public void Play(bool withChildren = true)
     {
         PlaySelf();
-        if (withChildren) ForChildren(Transform, static e => e.PlaySelf());
+        if (withChildren) ForChildren(Transform, PlayOne);
     }
 
     /// <summary>Stops emitting; the live particles play out, or vanish at once with <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false, bool withChildren = true)
     {
-        if (clear) { StopSelfAndClear(); if (withChildren) ForChildren(Transform, static e => e.StopSelfAndClear()); }
-        else { StopSelf(); if (withChildren) ForChildren(Transform, static e => e.StopSelf()); }
+        if (clear) { StopSelfAndClear(); if (withChildren) ForChildren(Transform, StopAndClearOne); }
+        else { StopSelf(); if (withChildren) ForChildren(Transform, StopOne); }
     }
 
     /// <summary>Removes every live particle; emission goes on.</summary>
     public void Clear(bool withChildren = true)
     {
         ClearSelf();
-        if (withChildren) ForChildren(Transform, static e => e.ClearSelf());
+        if (withChildren) ForChildren(Transform, ClearOne);
     }
 
     private void PlaySelf()
@@ -117,6 +117,12 @@ public sealed class ParticleEffect : Renderer
         _alive = 0;
         if (!IsEmitting) IsPlaying = false;
     }
+
+    // Made with the type, not at the first call in the middle of play.
+    private static readonly Action<ParticleEffect> PlayOne = static e => e.PlaySelf();
+    private static readonly Action<ParticleEffect> StopOne = static e => e.StopSelf();
+    private static readonly Action<ParticleEffect> StopAndClearOne = static e => e.StopSelfAndClear();
+    private static readonly Action<ParticleEffect> ClearOne = static e => e.ClearSelf();
 
     private static void ForChildren(Transform t, Action<ParticleEffect> action)
     {

@@ -11,6 +11,7 @@ public sealed class RoutineScheduler
     private readonly Runtime _runtime;
     private readonly List<Routine> _running = new(512);
     private readonly Stack<Routine> _free = new(64);
+    private int _made;
 
     internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
 
@@ -25,9 +26,30 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>
+    /// Makes routines ahead until at least <paramref name="routines"/> exist (idle or running), with room for all
+    /// of them running at once: a level's loading sizes them for its crowd. Never shrinks.
+    /// </summary>
+    public void Reserve(int routines)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(routines);
+        _free.EnsureCapacity(routines);
+        _running.EnsureCapacity(routines);
+        for (; _made < routines; _made++) _free.Push(new Routine());
+    }
+
+    /// <summary>Routines made so far (idle or running).</summary>
+    internal int Made => _made;
+
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
-        var r = _free.Count > 0 ? _free.Pop() : new Routine();
+        Routine r;
+        if (_free.Count > 0) r = _free.Pop();
+        else
+        {
+            r = new Routine();
+            _made++;
+        }
         r.Generation++;
         r.Begin(owner, body);
         owner.OwnedRoutines.Add(r);

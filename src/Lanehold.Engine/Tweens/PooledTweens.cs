@@ -15,17 +15,41 @@ internal abstract class PooledTween : Tween
     internal abstract void Recycle(TweenPools pools);
 }
 
-/// <summary>The runner's pools of ended tweens, one per kind.</summary>
+/// <summary>The runner's pools of ended tweens, one per kind, and how many of each kind were ever made.</summary>
 internal sealed class TweenPools
 {
     internal readonly Stack<DelayedCallTween> Calls = new();
     internal readonly Stack<PooledFloatTween> Floats = new();
     internal readonly Stack<PooledPunchScaleTween> Punches = new();
+    internal int CallsMade, FloatsMade, PunchesMade;
+
+    /// <summary>
+    /// Makes tweens ahead until at least that many of each kind exist (idle or playing), with room in the pools
+    /// for all of them, so that as many in flight at once take nothing new. Never shrinks.
+    /// </summary>
+    internal void Reserve(int calls, int floats, int punches)
+    {
+        Fill(Calls, ref CallsMade, calls, static () => new DelayedCallTween());
+        Fill(Floats, ref FloatsMade, floats, static () => new PooledFloatTween());
+        Fill(Punches, ref PunchesMade, punches, static () => new PooledPunchScaleTween());
+    }
+
+    private static void Fill<T>(Stack<T> pool, ref int made, int wanted, Func<T> make)
+    {
+        pool.EnsureCapacity(wanted);
+        for (; made < wanted; made++) pool.Push(make());
+    }
 }
 
 /// <summary>Calls back once, <c>Duration</c> seconds after it was made: the timing of an interval then a callback in a sequence.</summary>
 internal sealed class DelayedCallTween : PooledTween
 {
+    private static DelayedCallTween New(ref int made)
+    {
+        made++;
+        return new DelayedCallTween();
+    }
+
     private Action<object, float>? _callback;
     private object? _state;
     private float _value;
@@ -33,7 +57,7 @@ internal sealed class DelayedCallTween : PooledTween
 
     internal static DelayedCallTween Get(TweenPools pools, float delay, Action<object, float> callback, object state, float value)
     {
-        var t = pools.Calls.Count > 0 ? pools.Calls.Pop() : new DelayedCallTween();
+        var t = pools.Calls.Count > 0 ? pools.Calls.Pop() : New(ref pools.CallsMade);
         t.ResetForReuse(delay);
         t._callback = callback;
         t._state = state;
@@ -63,6 +87,12 @@ internal sealed class DelayedCallTween : PooledTween
 /// <summary>A float property of an object tweened through static accessors, so that nothing is captured.</summary>
 internal sealed class PooledFloatTween : PooledTween
 {
+    private static PooledFloatTween New(ref int made)
+    {
+        made++;
+        return new PooledFloatTween();
+    }
+
     private object? _owner;
     private Func<object, float>? _getter;
     private Action<object, float>? _setter;
@@ -70,7 +100,7 @@ internal sealed class PooledFloatTween : PooledTween
 
     internal static PooledFloatTween Get(TweenPools pools, object owner, Func<object, float> getter, Action<object, float> setter, float endValue, float duration)
     {
-        var t = pools.Floats.Count > 0 ? pools.Floats.Pop() : new PooledFloatTween();
+        var t = pools.Floats.Count > 0 ? pools.Floats.Pop() : New(ref pools.FloatsMade);
         t.ResetForReuse(duration);
         t._owner = owner;
         t._getter = getter;
@@ -96,6 +126,12 @@ internal sealed class PooledFloatTween : PooledTween
 /// <summary>A transform's local scale swung out and back, as <see cref="TransformTweens.PunchScale"/> does.</summary>
 internal sealed class PooledPunchScaleTween : PooledTween
 {
+    private static PooledPunchScaleTween New(ref int made)
+    {
+        made++;
+        return new PooledPunchScaleTween();
+    }
+
     private Transform? _transform;
     private Vector3 _punch, _start;
     private int _halfWaves;
@@ -103,7 +139,7 @@ internal sealed class PooledPunchScaleTween : PooledTween
 
     internal static PooledPunchScaleTween Get(TweenPools pools, Transform transform, Vector3 punch, int vibrato, float elasticity, float duration)
     {
-        var t = pools.Punches.Count > 0 ? pools.Punches.Pop() : new PooledPunchScaleTween();
+        var t = pools.Punches.Count > 0 ? pools.Punches.Pop() : New(ref pools.PunchesMade);
         t.ResetForReuse(duration);
         t._transform = transform;
         t._punch = punch;

@@ -29,6 +29,21 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>
+    /// Makes pooled tweens ahead (see <see cref="Tweens.Reserve"/>) and room in the running list for all of them
+    /// besides the tweens running now.
+    /// </summary>
+    public void Reserve(int delayedCalls, int floats, int punches)
+    {
+        if (delayedCalls < 0 || floats < 0 || punches < 0)
+            throw new ArgumentOutOfRangeException(nameof(delayedCalls), "A reservation counts tweens: 0 or more of each kind.");
+        _pools.Reserve(delayedCalls, floats, punches);
+        _tweens.EnsureCapacity(_tweens.Count + delayedCalls + floats + punches);
+    }
+
+    /// <summary>Pooled tweens of every kind made so far (idle or playing).</summary>
+    internal int PooledMade => _pools.CallsMade + _pools.FloatsMade + _pools.PunchesMade;
+
     internal T Add<T>(T tween) where T : Tween
     {
         _tweens.Add(tween);

@@ -85,6 +85,14 @@ public static class Tweens
         runner.Add(PooledFloatTween.Get(runner.Pools, owner, getter, setter, endValue, RequireDuration(duration))).SetTarget(owner);
     }
 
+    /// <summary>
+    /// Makes the pooled tweens of <see cref="After"/>, <see cref="ToPooled"/> (and the pooled fills) and
+    /// <see cref="TransformTweens.PunchScalePooled"/> ahead, until at least that many of each exist: a level's
+    /// loading sizes them for its crowd, so that a new peak of them in flight during play allocates nothing.
+    /// Never shrinks.
+    /// </summary>
+    public static void Reserve(int delayedCalls, int floats, int punches) => Runner.Reserve(delayedCalls, floats, punches);
+
     /// <summary>An empty sequence, to fill with Append, Join, Insert and callbacks.</summary>
     public static Sequence Sequence() => Runner.Add(new Sequence());
 

@@ -272,6 +272,16 @@ public sealed class UISystem
         _version++;
     }
 
+    /// <summary>
+    /// Room for <paramref name="canvases"/> more canvases shown at once (a crowd's life gauges), made now: a new peak
+    /// of them on screen then costs nothing.
+    /// </summary>
+    public void ReserveCanvases(int canvases)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(canvases);
+        _canvases.EnsureCapacity(_canvases.Count + canvases);
+    }
+
     internal void Register(Canvas canvas)
     {
         if (canvas.Registered) return;

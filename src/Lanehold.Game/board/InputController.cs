@@ -118,6 +118,9 @@ public sealed class InputController : Component
 
     public void SetTutoUnit(UnitBehavior unit) => _tutoUnits.Add(unit);
 
+    /// <summary>A new tutorial level: the units of the last one are gone.</summary>
+    public void ClearTutoUnits() => _tutoUnits.Clear();
+
     private void TouchDown(Camera camera)
     {
         var ray = camera.ScreenPointToRay(InputWrapper.Position);

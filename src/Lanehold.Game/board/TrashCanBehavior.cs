@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Progression;
@@ -83,8 +82,7 @@ public sealed class TrashCanBehavior : Component
     {
         if (_poolManager is not { IsInit: true } || _poolManager._dropResourceFX == null) return;
         var pool = _poolManager.DropResourceFXPool;
-        var text = string.Format(CultureInfo.InvariantCulture, "+{0}", refund) + Constants.ResourceSpriteAsset;
-        pool.Pick().DoFly(text, pool, Transform.Position + Vector3.UnitY, RefundFontSize);
+        pool.Pick().DoFly(ResourceGainText.Of(refund), pool, Transform.Position + Vector3.UnitY, RefundFontSize);
     }
 
     /// <summary>A purchase found no free tile: the can shakes from its rest pose.</summary>

@@ -123,7 +123,7 @@ public sealed class BlobBossBehavior : BossBehavior
         if (GameGraph.IsReady)
         {
             GameGraph.InGameResource.GainResource(_resourceOnKill);
-            LaneFx.ResourceText(string.Format(CultureInfo.InvariantCulture, "+{0}", _resourceOnKill) + Constants.ResourceSpriteAsset,
+            LaneFx.ResourceText(ResourceGainText.Of(_resourceOnKill),
                 Transform.Position + Vector3.UnitY, ResourceTextSize);
         }
         _trailFx?.Stop();

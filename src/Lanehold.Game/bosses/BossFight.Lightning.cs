@@ -55,13 +55,7 @@ public sealed partial class BossFight
         for (int i = 0; i < enemies.Count; i++)
         {
             var enemy = enemies[i];
-            if (!enemy.IsDestroyed && enemy.SceneObject.ActiveInHierarchy)
-            {
-                LaneFx.Lightning(enemy.Transform.Position + new Vector3(0f, 1.5f, 0f));
-                enemy.TakeDamage(0.1f, damages);
-                enemy.MinionEntity.Freeze(freezeTime, false);
-                enemy.MinionEntity.DoBonesSkeletonDisplay();
-            }
+            if (!enemy.IsDestroyed && enemy.SceneObject.ActiveInHierarchy) LightningStrike.Strike(enemy, damages, freezeTime);
             yield return BoltInterval;
         }
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Progression;
@@ -50,6 +49,10 @@ public sealed class EnemyBehavior : MappedObject
     private bool _goingToWall;
     private bool _isInRoster;
     private Action<float, float>? _takeDamage;
+    // The tornado's flight: one loop per enemy, started again at every catch.
+    private FrameLoop? _flight;
+    private RoutineHandle _flightCrt;
+    private float _flyTime, _flyRadius, _flyHeight, _flySpeed, _flyRotateSpeed, _flyRadiusGrowth;
 
     public EnemyData EnemyData => _enemyData ?? throw new InvalidOperationException($"Enemy \"{Name}\" has no enemy data.");
     public MinionEntity MinionEntity => _minionEntity ?? throw new InvalidOperationException($"Enemy \"{Name}\" has no minion entity.");
@@ -83,6 +86,11 @@ public sealed class EnemyBehavior : MappedObject
         _updateCrt = default;
         _isInRoster = false;
         _takeDamage = null;
+        // Made with the copy (bound to it), not at its first flight.
+        _flight = new FrameLoop(FlyAwayStep);
+        _flightCrt = default;
+        // The walk, its start delay and the flight.
+        ReserveRoutines(4);
     }
 
     public void SetWaveParent(EnemyWave? wave) => _waveParent = wave;
@@ -277,7 +285,7 @@ public sealed class EnemyBehavior : MappedObject
     {
         if (!GameGraph.IsReady) return;
         GameGraph.InGameResource.GainResource(_resourceOnKill);
-        LaneFx.ResourceText("+" + _resourceOnKill.ToString(CultureInfo.InvariantCulture) + Constants.ResourceSpriteAsset,
+        LaneFx.ResourceText(ResourceGainText.Of(_resourceOnKill),
             Transform.Position + Vector3.UnitY, ResourceTextSize);
     }
 
@@ -294,25 +302,31 @@ public sealed class EnemyBehavior : MappedObject
         _lifeCurrent = 0f;
         _updateCrt.Stop();
         GainKillResources();
-        StartRoutine(FlyAwayCrt(flySpeed, rotateSpeed, sizeIncreaseSpeed));
+        _flyTime = Rng.Range(0f, 2f);
+        _flyRadius = 0f;
+        _flyHeight = 0f;
+        _flySpeed = flySpeed;
+        _flyRotateSpeed = rotateSpeed;
+        _flyRadiusGrowth = sizeIncreaseSpeed;
+        _flightCrt.Stop();
+        _flightCrt = StartRoutine(_flight ??= new FrameLoop(FlyAwayStep));
     }
 
-    private IEnumerator FlyAwayCrt(float flySpeed, float rotateSpeed, float sizeIncreaseSpeed)
+    /// <summary>One frame of the flight: a turn of the spiral, or, once high enough, the end of the enemy's play.</summary>
+    private bool FlyAwayStep()
     {
-        float t = Rng.Range(0f, 2f);
-        float radius = 0f;
-        float height = 0f;
-        while (Transform.Position.Y < 10f)
+        if (Transform.Position.Y < 10f)
         {
-            Transform.LocalPosition = new Vector3(MathF.Sin(t * rotateSpeed) * radius, height, MathF.Cos(t * rotateSpeed) * radius);
-            height += flySpeed * Time.DeltaTime;
-            radius += sizeIncreaseSpeed;
-            t += Time.DeltaTime;
-            yield return null;
+            Transform.LocalPosition = new Vector3(MathF.Sin(_flyTime * _flyRotateSpeed) * _flyRadius, _flyHeight, MathF.Cos(_flyTime * _flyRotateSpeed) * _flyRadius);
+            _flyHeight += _flySpeed * Time.DeltaTime;
+            _flyRadius += _flyRadiusGrowth;
+            _flyTime += Time.DeltaTime;
+            return true;
         }
         if (_waveParent != null) Transform.SetParent(_waveParent.Transform, worldPositionStays: true);
         else if (GameGraph.IsBossFight) GameGraph.BossFight.OnEnemyDeath(this);
         SceneObject.SetActive(false);
+        return false;
     }
 
     /// <summary>The end of a level or a restart: it stands where it is, out of the map, its pending damage and death cancelled.</summary>

@@ -22,6 +22,7 @@ public sealed class EnemyWave : Component
     private int _additionalGone;
     private List<Vector3> _enemiesInitPositions = new();
     private readonly List<EnemyBehavior> _scratch = new();
+    private readonly HashSet<EnemyBehavior> _listed = new();
     private float _wavePowerMultiplierIncrement = EnemyWavesManager.DefaultWavePowerMultiplierIncrement;
 
     public bool IsSpawned { get; private set; }
@@ -87,23 +88,20 @@ public sealed class EnemyWave : Component
         }
     }
 
-    /// <summary>The alive own enemies, then the alive added ones, each once.</summary>
-    public List<EnemyBehavior> CurrentAliveEnemies
-    {
-        get
-        {
-            var result = new List<EnemyBehavior>();
-            AddAliveTo(result);
-            return result;
-        }
-    }
-
+    /// <summary>Appends the alive own enemies, then the alive added ones, each once (and none already in <paramref name="result"/>).</summary>
     public void AddAliveTo(List<EnemyBehavior> result)
     {
-        for (int i = 0; i < _enemies.Count; i++)
-            if (_enemies[i].IsAlive && !result.Contains(_enemies[i])) result.Add(_enemies[i]);
-        for (int i = 0; i < _additionalEnemies.Count; i++)
-            if (_additionalEnemies[i].IsAlive && !result.Contains(_additionalEnemies[i])) result.Add(_additionalEnemies[i]);
+        // A set of what the list holds: a cast over a crowd stays linear.
+        _listed.Clear();
+        for (int i = 0; i < result.Count; i++) _listed.Add(result[i]);
+        AddAlive(_enemies, result);
+        AddAlive(_additionalEnemies, result);
+    }
+
+    private void AddAlive(List<EnemyBehavior> enemies, List<EnemyBehavior> result)
+    {
+        for (int i = 0; i < enemies.Count; i++)
+            if (enemies[i].IsAlive && _listed.Add(enemies[i])) result.Add(enemies[i]);
     }
 
     /// <summary>Hides the wave, collects its enemies and places them at the map's spawn points.</summary>
@@ -196,15 +194,15 @@ public sealed class EnemyWave : Component
     public void OnEnemyDeath() => OnWaveProgressChanged?.Invoke(WaveProgress);
 
     /// <summary>
-    /// Up to <paramref name="nbEnemies"/> alive enemies in a random order, drawn from the run's seeded source so a
-    /// replay strikes the same ones.
+    /// Fills <paramref name="result"/> with up to <paramref name="nbEnemies"/> alive enemies in a random order, drawn
+    /// from the run's seeded source so a replay strikes the same ones.
     /// </summary>
-    public List<EnemyBehavior> GetRandomEnemies(int nbEnemies)
+    public void GetRandomEnemies(int nbEnemies, List<EnemyBehavior> result)
     {
+        result.Clear();
         _scratch.Clear();
         AddAliveTo(_scratch);
         int n = Math.Clamp(nbEnemies, 0, _scratch.Count);
-        var result = new List<EnemyBehavior>(n);
         // A partial shuffle: each pick is uniform among the enemies not picked yet.
         for (int i = 0; i < n; i++)
         {
@@ -212,7 +210,6 @@ public sealed class EnemyWave : Component
             (_scratch[i], _scratch[j]) = (_scratch[j], _scratch[i]);
             result.Add(_scratch[i]);
         }
-        return result;
     }
 
     /// <summary>Alive own and added enemies nearer to the tower than <paramref name="maxDistance"/> in depth.</summary>

@@ -33,6 +33,8 @@ public sealed class EnemyWavesManager : Component
     private float _playTime;
     private Func<string, bool>? _areConditionsMet;
     private WaveProgressEvent? _updateProgress;
+    // Lightning cards that struck their last bolt, ready for the next card.
+    private readonly Stack<LightningStrike> _freeStrikes = new();
 
     public event WaveOverEvent? OnWaveOver;
     public event WaveProgressEvent? OnWaveProrgessChange;
@@ -54,9 +56,6 @@ public sealed class EnemyWavesManager : Component
     public float WavesDefeatedRatio => _waves.Length == 0 ? 0f : _currentWaveIndex / (float)_waves.Length;
 
     public EnemyWave? CurrentWave => _currentWaveIndex < _waves.Length ? _waves[_currentWaveIndex] : null;
-
-    /// <summary>A new list of the current wave's alive enemies; empty once every wave is cleared.</summary>
-    public List<EnemyBehavior> CurrentWaveAliveEnemies => CurrentWave?.CurrentAliveEnemies ?? new List<EnemyBehavior>();
 
     /// <summary>The current wave's alive enemies, counted without building a list.</summary>
     public int NbEnemies => CurrentWave?.NbEnemiesLeft ?? 0;
@@ -110,6 +109,10 @@ public sealed class EnemyWavesManager : Component
             wave.ResetWave(i);
             _waves[i] = wave;
         }
+        // Waves never overlap: the largest one is the crowd the level's pools must hold.
+        int mostAlive = 0;
+        for (int i = 0; i < _waves.Length; i++) mostAlive = Math.Max(mostAlive, CrowdReserve.MostAlive(_waves[i].Enemies));
+        if (SceneObject.Runtime is { } runtime) CrowdReserve.Make(runtime, mostAlive);
         _waves[0].OnWaveProgressChanged += UpdateProgressHandler;
         OnWaveProrgessChange?.Invoke(0f);
         OnWaveOver?.Invoke(NbWaves, 0);
@@ -241,30 +244,15 @@ public sealed class EnemyWavesManager : Component
         if (wave == null) return;
         int n = LightningBoltCount(wave.NbEnemiesLeft, minNbBolts, enemiesTouchedRatio);
         if (n <= 0) return;
-        StartRoutine(LightningCrt(wave.GetRandomEnemies(n), damages, freezeTime));
+        var strike = _freeStrikes.Count > 0 ? _freeStrikes.Pop() : new LightningStrike();
+        wave.GetRandomEnemies(n, strike.Targets);
+        strike.Begin(damages, freezeTime, _freeStrikes);
+        StartRoutine(strike);
     }
 
     /// <summary>Bolts the lightning card strikes for this many alive enemies.</summary>
     public static int LightningBoltCount(int alive, int minNbBolts, float enemiesTouchedRatio)
         => Math.Min(Math.Max(minNbBolts, (int)MathF.Truncate(alive * enemiesTouchedRatio)), alive);
-
-    private static readonly WaitForSeconds BoltInterval = new(0.2f);
-
-    private IEnumerator LightningCrt(List<EnemyBehavior> targets, float damages, float freezeTime)
-    {
-        for (int i = 0; i < targets.Count; i++)
-        {
-            var enemy = targets[i];
-            if (!enemy.IsDestroyed && enemy.SceneObject.ActiveInHierarchy)
-            {
-                LaneFx.Lightning(enemy.Transform.Position + new System.Numerics.Vector3(0f, 1.5f, 0f));
-                enemy.TakeDamage(0.1f, damages);
-                enemy.MinionEntity.Freeze(freezeTime, false);
-                enemy.MinionEntity.DoBonesSkeletonDisplay();
-            }
-            yield return BoltInterval;
-        }
-    }
 
     protected override void OnDestroyed() => UnsubscribeCurrent();
 }

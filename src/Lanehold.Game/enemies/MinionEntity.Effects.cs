@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lanehold.Engine;
 
@@ -17,6 +16,12 @@ public partial class MinionEntity
     private RoutineHandle _freezeCrt;
     private Transform? _freezeCrystal;
     private Action? _stopStun;
+    // The freeze and slow timers: one loop each per body, started again at every freeze or slow.
+    private FrameLoop? _freezeLoop;
+    private FrameLoop? _slowLoop;
+    private bool _freezeIceFx;
+    private bool _freezeTicking;
+    private bool _slowTicking;
 
     public bool IsSlowed => _isSlowed;
     public bool IsFrozen => _isFrozen;
@@ -41,7 +46,10 @@ public partial class MinionEntity
         _freezeDuration += duration;
         _minionsVisuals?.DoColorFade(_frozenColor);
         _isFrozen = true;
-        _freezeCrt = StartRoutine(FreezeCrt(doIceFx));
+        _freezeIceFx = doIceFx;
+        _freezeTicking = false;
+        _freezeCrt.Stop();
+        _freezeCrt = StartRoutine(_freezeLoop ??= new FrameLoop(FreezeStep));
         StopAgent(true);
         _minionsVisuals?.DoAnimatorSpeed(0f);
         if (!doIceFx) return;
@@ -55,18 +63,18 @@ public partial class MinionEntity
         crystal.ScaleTo(1f, CrystalGrowDuration).SetEase(Ease.OutCubic);
     }
 
-    private IEnumerator FreezeCrt(bool doIceFx)
+    /// <summary>The freeze's count: from the frame after it began, game time off the duration until none is left.</summary>
+    private bool FreezeStep()
     {
-        while (true)
+        if (!_freezeTicking)
         {
-            yield return null;
-            _freezeDuration -= Time.DeltaTime;
-            if (_freezeDuration <= 0f)
-            {
-                UnFreeze(doIceFx);
-                yield break;
-            }
+            _freezeTicking = true;
+            return true;
         }
+        _freezeDuration -= Time.DeltaTime;
+        if (!(_freezeDuration <= 0f)) return true;
+        UnFreeze(_freezeIceFx);
+        return false;
     }
 
     public void UnFreeze(bool doIceFx)
@@ -105,21 +113,22 @@ public partial class MinionEntity
         _minionsVisuals?.DoColorFade(_slowedColor);
         if (_agent != null) _agent.Speed = _initSpeed * slowFactor;
         _speedFactor = slowFactor;
-        _slowCrt = StartRoutine(SlowCrt());
+        _slowTicking = false;
+        _slowCrt = StartRoutine(_slowLoop ??= new FrameLoop(SlowStep));
     }
 
-    private IEnumerator SlowCrt()
+    /// <summary>The slow's count, as the freeze's.</summary>
+    private bool SlowStep()
     {
-        while (true)
+        if (!_slowTicking)
         {
-            yield return null;
-            _slowDuration -= Time.DeltaTime;
-            if (_slowDuration <= 0f)
-            {
-                UnSlow();
-                yield break;
-            }
+            _slowTicking = true;
+            return true;
         }
+        _slowDuration -= Time.DeltaTime;
+        if (!(_slowDuration <= 0f)) return true;
+        UnSlow();
+        return false;
     }
 
     public void UnSlow()

@@ -20,6 +20,8 @@ public partial class MinionEntity : Component
 
     /// <summary>The chase destination is refreshed every this many frames.</summary>
     private const int PathRefreshFrames = 10;
+    /// <summary>Seconds the lightning shows the skeleton look.</summary>
+    public const float BonesFlashDuration = 0.2f;
 
     public MinionsVisuals? _minionsVisuals;
     public NavAgent? _agent;
@@ -99,6 +101,13 @@ public partial class MinionEntity : Component
     {
         _fightCrt = default;
         _roster = null;
+        // Made with the copy (bound to it), not at its first freeze or slow in the middle of a fight.
+        _freezeLoop = new FrameLoop(FreezeStep);
+        _slowLoop = new FrameLoop(SlowStep);
+        // The fight, a freeze and a slow at once, and one of the kind's own.
+        ReserveRoutines(4);
+        _freezeCrt = default;
+        _slowCrt = default;
     }
 
     /// <summary>Prepares the body for a play; the agent stays off until <see cref="StartLevel"/>.</summary>
@@ -361,8 +370,16 @@ public partial class MinionEntity : Component
         if (bones == null) return;
         bones.SetActive(true);
         Tweens.Kill(bones);
-        Tweens.Sequence().AppendInterval(0.2f).AppendCallback(() => bones.SetActive(false)).SetTarget(bones);
+        // Pooled: a storm flashes dozens of skeletons.
+        Tweens.After(BonesFlashDuration, HideBones, bones, 0f, bones);
     }
+
+    private static readonly Action<object, float> HideBones = static (bones, _) =>
+    {
+        // The delayed call has no target: a skeleton destroyed meanwhile is left alone.
+        var o = (SceneObject)bones;
+        if (!o.IsDestroyed) o.SetActive(false);
+    };
 
     /// <summary>Uses these visuals and puts the life gauge at that world height.</summary>
     public void SetVisuals(MinionsVisuals visuals, float height)

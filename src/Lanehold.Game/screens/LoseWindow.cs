@@ -67,7 +67,12 @@ public sealed class LoseWindow : WindowImpl
         Tweens.Kill(SceneObject);
     }
 
-    public void UpdateCurrencyValue(int currency, int level) => EndScreenReward.Count(RewardText, currency);
+    public void UpdateCurrencyValue(int currency, int level)
+    {
+        EndScreenReward.Count(RewardText, currency);
+        // Twice nothing is nothing: no video is offered for it.
+        MultiplyButton.SceneObject.SetActive(currency > 0);
+    }
 
     public void NextLevel() => Close();
 

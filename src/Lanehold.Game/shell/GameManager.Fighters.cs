@@ -7,6 +7,7 @@ public sealed partial class GameManager : IBattleRoster
 {
     private readonly List<MinionEntity> _alliedMinions = new(32);
     private readonly List<MinionEntity> _enemyMinions = new(256);
+    private readonly List<EnemyBehavior> _currentEnemies = new(256);
 
     public List<MinionEntity> EnemyMinions => _enemyMinions;
     public List<MinionEntity> AlliedMinions => _alliedMinions;
@@ -36,10 +37,20 @@ public sealed partial class GameManager : IBattleRoster
         ? GameGraph.BossFight.NbBossAlive() + GameGraph.BossFight.NbSpawnedEnemies
         : GameGraph.EnemyWavesManager.NbEnemies;
 
-    /// <summary>During a boss fight the fight's spawned enemies (its own list: do not change it), else a new list of the current wave's.</summary>
-    public List<EnemyBehavior> CurrentEnemies => GameGraph.IsBossFight
-        ? GameGraph.BossFight.SpawnedEnemiesList
-        : GameGraph.EnemyWavesManager.CurrentWaveAliveEnemies;
+    /// <summary>
+    /// During a boss fight the fight's spawned enemies, else the current wave's alive ones. Either list is only lent:
+    /// read it at once, and neither keep nor change it (the wave's is one list filled again at every call).
+    /// </summary>
+    public List<EnemyBehavior> CurrentEnemies
+    {
+        get
+        {
+            if (GameGraph.IsBossFight) return GameGraph.BossFight.SpawnedEnemiesList;
+            _currentEnemies.Clear();
+            GameGraph.EnemyWavesManager.CurrentWave?.AddAliveTo(_currentEnemies);
+            return _currentEnemies;
+        }
+    }
 
     public int GetNbEnemiesCloseEnough(float maxDistance) => GameGraph.IsBossFight
         ? GameGraph.BossFight.GetNbSpawnedEnemiesCloseEnough(maxDistance) + GameGraph.BossFight.GetNbBossesCloseEnough(maxDistance)

@@ -73,6 +73,10 @@ public class LifecycleTests : EngineFixture
         Assert.NotSame(probe, copy.Target);
         Assert.Same(copy.SceneObject.Transform.GetChild(0).SceneObject, copy.Target.SceneObject);
         Assert.NotSame(link.Points, copy.Points);
+        Assert.Equal(new[] { 3 }, copy.Points);
+        // A buffer sized ahead keeps its room in the copy, or every copy would grow it again in play.
+        Assert.Equal(16, copy.Buffer.Capacity);
+        Assert.Empty(copy.Buffer);
         Assert.Equal(new[] { "body.create", "body.enable" }, copy.Target.Journal);
         Assert.Empty(probe.Journal); // templates never run
         Assert.Equal(new Vector3(1, 0, 2), copy.Transform.Position);
@@ -82,6 +86,7 @@ public class LifecycleTests : EngineFixture
     {
         public Probe? Target;
         public List<int> Points = new();
+        public List<int> Buffer = new(16);
     }
 
     [Fact]

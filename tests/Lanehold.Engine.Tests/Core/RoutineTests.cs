@@ -51,6 +51,24 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
+    public void Routines_reserved_ahead_run_a_crowd_before_any_new_one_is_made()
+    {
+        var host = Make("host").AddComponent<Host>();
+        int before = Runtime.Routines.Made;
+        Runtime.Routines.Reserve(before + 6);
+        Assert.Equal(before + 6, Runtime.Routines.Made);
+        var log = new List<int>();
+        for (int i = 0; i < 6; i++) host.StartRoutine(Counter(log, null, 2));
+        Assert.Equal(6, Runtime.Routines.RunningCount);
+        Step(2);
+        Assert.Equal(12, log.Count);
+        Assert.Equal(0, Runtime.Routines.RunningCount);
+        Assert.Equal(before + 6, Runtime.Routines.Made);
+        Runtime.Routines.Reserve(1);
+        Assert.Equal(before + 6, Runtime.Routines.Made);
+    }
+
+    [Fact]
     public void Runs_at_once_up_to_the_first_wait_then_once_per_frame()
     {
         var host = Make("h").AddComponent<Host>();

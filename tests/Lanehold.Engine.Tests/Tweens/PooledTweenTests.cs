@@ -45,6 +45,28 @@ public class PooledTweenTests : EngineFixture
         Assert.Equal(0, Runtime.Tweens.Count);
     }
 
+    [Fact]
+    public void Tweens_reserved_ahead_serve_a_crowd_in_flight_before_any_new_one_is_made()
+    {
+        var gauge = new Gauge();
+        Runtime.Tweens.Reserve(delayedCalls: 8, floats: 3, punches: 0);
+        int made = Runtime.Tweens.PooledMade;
+        Assert.Equal(11, made);
+        for (int i = 0; i < 8; i++) Engine.Tweens.After(0.1f * i, Record, this, i);
+        for (int i = 0; i < 3; i++) Engine.Tweens.ToPooled(gauge, static o => ((Gauge)o).Fill, static (o, v) => ((Gauge)o).Fill = v, 1f, 0.5f);
+        Assert.Equal(made, Runtime.Tweens.PooledMade);
+        Step(60);
+        Assert.Equal(8, _calls.Count);
+        Assert.Equal(1f, gauge.Fill);
+
+        // One more than reserved in flight at once makes one; a smaller reservation later keeps them all.
+        for (int i = 0; i < 9; i++) Engine.Tweens.After(0.1f, Record, this, i);
+        Assert.Equal(made + 1, Runtime.Tweens.PooledMade);
+        Runtime.Tweens.Reserve(2, 2, 2);
+        Assert.Equal(made + 3, Runtime.Tweens.PooledMade);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Runtime.Tweens.Reserve(-1, 0, 0));
+    }
+
     private sealed class Gauge { public float Fill; }
 
     [Fact]

@@ -68,6 +68,40 @@ public class BossFightTests
     }
 
     [Fact]
+    public void Beating_the_boss_pays_the_win_announces_the_unlocked_kind_and_returns_to_the_menu()
+    {
+        using var game = new BossGame();
+        var host = game.Host;
+        var ui = GameGraph.UIManager;
+        var boss = game.Start();
+        host.StepUntil(() => game.SpawnedCount > 0, maxFrames: 60 * 20, what: "a group");
+        boss.OnDamageReceived(0f, boss.TotalLife * 2f);
+        foreach (var enemy in game.Fight.SpawnedEnemies.ToList()) enemy.TakeDamage(0f, enemy.Life * 10f);
+        host.WaitOpened(ui.WinWindow, "the win window");
+        int expected = GameGraph.Currency.Value + GameGraph.LevelManager.CurrencyOnWin;
+
+        host.Press(ui.WinWindow.NextButton);
+        host.WaitOpened(ui.NewUnitWindow, "the new-unit window");
+        Assert.Equal(expected, GameGraph.Currency.Value);
+        Assert.Equal(5, GameGraph.LevelManager.Level);
+        Assert.Equal(GameStep.EndScreen, GameGraph.FlowManager.GameStep);
+
+        host.Press(ui.NewUnitWindow.SeeUnitsButton);
+        host.WaitOpened(ui.DeckWindow, "the deck window");
+        host.StepUntil(() => GameGraph.FlowManager.GameStep == GameStep.Menu, 60 * 5, "the return to the menu");
+        Assert.DoesNotContain(game.Fight.CurrentBossList, b => b.IsAlive);
+        Assert.Equal(0, game.Fight.NbSpawnedEnemies);
+        Assert.False(game.Fight.IsBossFight);
+
+        host.Press(ui.DeckWindow.BackButton);
+        host.WaitOpened(ui.HomeWindow, "the home window");
+        host.Press(ui.HomeWindow.PlayButton);
+        host.WaitOpened(ui.InGameWindow, "the in-game window");
+        Assert.Equal(GameStep.Playing, GameGraph.FlowManager.GameStep);
+        Assert.False(game.Fight.IsBossFight);
+    }
+
+    [Fact]
     public void The_last_boss_reaching_the_tower_opens_the_revive_window_and_no_win_then_declining_loses()
     {
         using var game = new BossGame();

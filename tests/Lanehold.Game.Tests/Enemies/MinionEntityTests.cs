@@ -59,6 +59,28 @@ public class MinionEntityTests
         Assert.False(body.IsFrozen);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.01f)]
+    public void A_freeze_or_a_slow_counts_from_the_frame_after_it_began_and_ends_on_the_frame_its_time_runs_out(float seconds)
+    {
+        // Each frame after the first takes its game time off what is left; it ends on the frame that leaves none.
+        int frames = 0;
+        for (float left = seconds; left > 0f; left -= Frame) frames++;
+        var frozen = Body<MinionEntity>(Side.Enemy, new Vector3(-3, 0, 20));
+        var slowed = Body<MinionEntity>(Side.Enemy, new Vector3(3, 0, 20));
+        _runtime.Step(Frame);
+        frozen.Freeze(seconds, false);
+        slowed.Slow(0.5f, seconds);
+        for (int i = 1; i < frames; i++) _runtime.Step(Frame);
+        Assert.True(frozen.IsFrozen && slowed.IsSlowed);
+        _runtime.Step(Frame);
+        Assert.False(frozen.IsFrozen || slowed.IsSlowed);
+        Assert.Equal(1f, slowed.SpeedFactor);
+    }
+
     [Fact]
     public void While_the_time_scale_is_zero_a_freeze_a_slow_and_a_stun_keep_their_time_and_the_body_stands()
     {

@@ -146,12 +146,28 @@ public class ScreensEdgeCaseTests : IDisposable
             doubling = UI.LoseWindow.MultiplyButton;
         }
         WaitOpened(window, "the end window");
+        Assert.True(doubling.SceneObject.ActiveSelf);
         Press(doubling);
         Assert.Equal(WindowVisibilityStatus.Opened, window.VisibilityStatus);
         CloseAdvertisement();
         WaitOpened(UI.HomeWindow, "the home window");
         Assert.Equal(before + 2 * reward, GameGraph.Currency.Value);
         Assert.Contains(Host.Log, l => l == "[ADS] Display RV: " + (win ? "multiplyrewardlevelwin" : "multiplyrewardlevellose"));
+    }
+
+    [Fact]
+    public void A_loss_that_earned_nothing_offers_no_doubling_and_retry_goes_back_to_the_menu()
+    {
+        Press(UI.HomeWindow.PlayButton);
+        int before = GameGraph.Currency.Value;
+        Assert.Equal(0, GameGraph.GameManager.CurrencyOnLose);
+        GameGraph.FlowManager.LoseLevel();
+        WaitOpened(UI.LoseWindow, "the lose window");
+        Assert.False(UI.LoseWindow.MultiplyButton.SceneObject.ActiveSelf);
+        Press(UI.LoseWindow.RetryButton);
+        WaitOpened(UI.HomeWindow, "the home window");
+        Assert.Equal(before, GameGraph.Currency.Value);
+        Assert.DoesNotContain(Host.Log, l => l.StartsWith("[ADS] Display RV", StringComparison.Ordinal));
     }
 
     [Fact]

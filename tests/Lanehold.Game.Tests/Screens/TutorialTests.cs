@@ -42,6 +42,54 @@ public class TutorialTests : IDisposable
         Assert.Equal(1, tutorial.WaitRoutinesStarted);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replay_of_level_0_after_a_loss_places_the_two_units_again_and_asks_for_the_merge_only_if_it_was_not_done(bool mergedBefore)
+    {
+        var host = _game.Host;
+        var ui = GameGraph.UIManager;
+        var tutorial = GameGraph.TutorialManager;
+        var buy = ui.InGameWindow.UnitButton.Button;
+        _game.Play();
+        _game.TapBuy();
+        _game.TapBuy();
+        host.StepSeconds(0.3f);
+        if (mergedBefore)
+        {
+            var first = _game.Units();
+            _game.Drag(_game.ScreenOf(first[0]), _game.ScreenOf(first[1]));
+        }
+        GameGraph.FlowManager.LoseLevel();
+        host.WaitOpened(ui.LoseWindow, "the lose window");
+        host.Press(ui.LoseWindow.RetryButton);
+        host.WaitOpened(ui.HomeWindow, "the home window");
+        // Nothing of the last play stays in the scene, not even hidden: only the general is left.
+        var left = new List<Lanehold.Game.Units.UnitBehavior>();
+        host.Runtime.FindAll(left, includeInactive: true);
+        Assert.DoesNotContain(left, u => !u.IsDestroyed && u is not Lanehold.Game.Units.GeneralBehavior);
+
+        _game.Play();
+        Assert.True(buy.Interactable);
+        _game.TapBuy();
+        _game.TapBuy();
+        host.StepSeconds(0.3f);
+        var units = _game.Units();
+        Assert.Equal(2, units.Count);
+        Assert.All(units, u => Assert.Same(tutorial.UnitToSpawn, u.UnitData));
+        Assert.Equal(2, GameGraph.InputController.TutoUnits.Count);
+        GameGraph.InGameResource.GainResource(500);
+        host.Step();
+        Assert.Equal(mergedBefore, buy.Interactable);
+        Assert.Equal(!mergedBefore, ui._tutorialWindow!.IsMergeTextShown);
+
+        _game.Drag(_game.ScreenOf(units[0]), _game.ScreenOf(units[1]));
+        var merged = Assert.Single(_game.Units());
+        Assert.Equal(1, merged.MergeLevel);
+        Assert.True(tutorial.MergeTutoDone);
+        Assert.True(buy.Interactable);
+    }
+
     [Fact]
     public void The_map_tile_rule_answers_true_once_in_the_life_of_a_save()
     {

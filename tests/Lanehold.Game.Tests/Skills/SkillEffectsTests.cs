@@ -111,6 +111,44 @@ public class SkillEffectsTests : IDisposable
     }
 
     [Fact]
+    public void An_enemy_carried_off_spirals_up_around_the_tornado_and_leaves_the_frame_after_it_is_ten_units_high()
+    {
+        _game.Start();
+        _game.Waves.EndLevel();
+        GameGraph.InGameLevelProgressManager.SkillThresholds = null;
+        var enemy = _game.StandingEnemy(new Vector3(1f, 0, 8f));
+        var tornado = _game.Skills.Tornado;
+        _game.Card<TornadoSkillCard>().OnCardChosen();
+        _game.Host.StepUntil(() => !enemy.IsAlive, what: "the tornado's catch");
+        Assert.Same(tornado.Transform, enemy.Transform.Parent);
+        float rise = tornado._flySpeed * GameTestHost.Frame;
+        float grow = tornado._tornadoSizeIncrease;
+        var last = enemy.Transform.LocalPosition;
+        float lastRadius = new Vector2(last.X, last.Z).Length();
+        int frames = 0;
+        while (enemy.SceneObject.ActiveSelf)
+        {
+            bool high = enemy.Transform.Position.Y >= 10f;
+            _game.Host.Step();
+            frames++;
+            if (high)
+            {
+                Assert.False(enemy.SceneObject.ActiveSelf);
+                break;
+            }
+            var now = enemy.Transform.LocalPosition;
+            float radius = new Vector2(now.X, now.Z).Length();
+            Assert.Equal(last.Y + rise, now.Y, 4);
+            Assert.Equal(lastRadius + grow, radius, 4);
+            (last, lastRadius) = (now, radius);
+            Assert.True(frames < 60 * 10, "the flight never ended");
+        }
+        // The catch's frame sets it at the foot, the rise takes 10 units, and it goes the frame after.
+        Assert.Equal(10f / rise + 2f, frames, 1.0);
+        Assert.False(enemy.IsAlive || enemy.IsRegisteredInMap);
+    }
+
+    [Fact]
     public void The_cannons_fire_more_often_with_a_second_choice_and_each_shell_hurts_around_its_impact()
     {
         _game.Start();
@@ -155,6 +193,40 @@ public class SkillEffectsTests : IDisposable
         // The first bolt strikes at once, the others every 0.2 s.
         Assert.Single(wave.Enemies, e => Lost(e) > 0f);
         Assert.Equal(card._damagesRatio * GruntLife, wave.Enemies.Max(Lost), 4);
+    }
+
+    [Fact]
+    public void Each_bolt_comes_a_fifth_of_a_second_after_the_last_and_shows_its_enemys_skeleton_for_a_fifth()
+    {
+        var wave = _game.StartWithFirstWave();
+        var card = _game.Card<LightningBoltSkillCard>();
+        var enemies = wave.Enemies;
+        card.OnCardChosen();
+        var struckAt = new Dictionary<EnemyBehavior, int>();
+        var frozen = new HashSet<EnemyBehavior>();
+        var bonesUntil = new Dictionary<EnemyBehavior, int>();
+        for (int frame = 0; frame <= 240; frame++)
+        {
+            foreach (var e in enemies)
+            {
+                if (Lost(e) > 0f) struckAt.TryAdd(e, frame);
+                if (e.MinionEntity.IsFrozen) frozen.Add(e);
+                if (e.MinionEntity._bonesVisuals!.ActiveSelf) bonesUntil[e] = frame;
+            }
+            _game.Host.Step();
+        }
+        // 12 frames of 1/60 s apart, the first at once. Each skeleton shows for 0.2 s of game time: 12 frames after the
+        // first bolt (struck between frames), 11 after the later ones (struck early in a frame, which already counts).
+        // The bolt kills a grunt, which ends its freeze: the freeze's own time is another test's.
+        var order = struckAt.OrderBy(p => p.Value).ToList();
+        Assert.True(order.Count >= 2, "the card struck fewer than two enemies");
+        for (int k = 0; k < order.Count; k++)
+        {
+            var (enemy, frame) = order[k];
+            Assert.Equal(12 * k, frame);
+            Assert.Equal(frame + (k == 0 ? 11 : 10), bonesUntil[enemy]);
+            Assert.Contains(enemy, frozen);
+        }
     }
 
     [Fact]

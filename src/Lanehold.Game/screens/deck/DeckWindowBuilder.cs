@@ -30,17 +30,19 @@ public static class DeckWindowBuilder
         // The deck: the general, then the three units.
         var deckBand = UiKit.Image("DeckBand", t, UiKit.Top, new Vector2(0, -480), new Vector2(1040, 420), Theme.NightDeep.WithAlpha(0.8f));
         deckBand.RaycastTarget = false;
-        UiKit.Text("GeneralCaption", deckBand.Transform, "GENERAL", UiKit.Top, new Vector2(-375, -20), new Vector2(240, 44), Theme.SmallSize * 0.8f, Theme.Gold);
-        UiKit.Text("UnitsCaption", deckBand.Transform, "UNITS", UiKit.Top, new Vector2(125, -20), new Vector2(700, 44), Theme.SmallSize * 0.8f, Theme.White);
+        UiKit.Text("UnitsCaption", deckBand.Transform, "UNITS", UiKit.Top, new Vector2(125, -20), new Vector2(700, 44), Theme.SmallSize, Theme.White);
         var general = BuildDeckSlot(deckBand.Transform, new Vector2(-375, -30), true, 0);
+        // On the general's slot, so it goes with the slot in the change-deck mode.
+        UiKit.Text("GeneralCaption", general.Transform, "GENERAL", UiKit.Top, new Vector2(0, 55), new Vector2(240, 44), Theme.SmallSize, Theme.Gold);
         var slots = new DeckSlot[3];
         for (int i = 0; i < 3; i++) slots[i] = BuildDeckSlot(deckBand.Transform, new Vector2(-125 + 250 * i, -30), false, i);
 
         // The collection, scrolling between the deck and the back button.
         var viewport = UiKit.Rect("Collection", t, UiKit.Center, Vector2.Zero, Vector2.Zero);
-        viewport.AnchorMin = new Vector2(0, 0);
-        viewport.AnchorMax = new Vector2(1, 1);
-        viewport.SizeDelta = new Vector2(-40, ViewportTop - ViewportBottom);
+        // As wide as the deck band above it, whatever the window's width; as tall as the window allows.
+        viewport.AnchorMin = new Vector2(0.5f, 0);
+        viewport.AnchorMax = new Vector2(0.5f, 1);
+        viewport.SizeDelta = new Vector2(1040, ViewportTop - ViewportBottom);
         viewport.AnchoredPosition = new Vector2(0, (ViewportTop + ViewportBottom) / 2f);
         viewport.SceneObject.AddComponent<RectClip>();
         var hit = viewport.SceneObject.AddComponent<Image>();
@@ -59,7 +61,7 @@ public static class DeckWindowBuilder
         // Change-deck mode: the unit in hand over the collection, and what to do.
         var change = UiKit.Rect("ChangeDeck", t, UiKit.Center, new Vector2(0, (ViewportTop + ViewportBottom) / 2f), new Vector2(1040, 900));
         UiKit.Image("Back", change.Transform, UiKit.Center, Vector2.Zero, new Vector2(1040, 900), Theme.NightDeep.WithAlpha(0.9f)).RaycastTarget = true;
-        UiKit.Text("Hint", change.Transform, "Tap a unit of your deck to replace it with", UiKit.Top, new Vector2(0, -110), new Vector2(980, 120), Theme.BodySize, Theme.White);
+        UiKit.Text("Hint", change.Transform, "Tap a unit of your deck to swap it for this one", UiKit.Top, new Vector2(0, -110), new Vector2(980, 120), Theme.BodySize, Theme.White);
         var inHand = BuildCard(change.Transform, UiKit.Center, new Vector2(0, -40), deckCard: false, general: false);
         var cancel = UiKit.Button("Cancel", change.Transform, "CANCEL", UiKit.Bottom, new Vector2(0, 90), new Vector2(360, 120), Theme.Night, Theme.NightDeep, Theme.BodySize);
 
@@ -131,7 +133,7 @@ public static class DeckWindowBuilder
         var empty = UiKit.Image("Empty", rect.Transform, UiKit.Center, Vector2.Zero, CardSize, Slot);
         empty.RaycastTarget = false;
         UiKit.Text("Plus", empty.Transform, "+", UiKit.Center, new Vector2(0, 30), new Vector2(200, 140), Theme.TitleSize * 0.8f, Theme.White.WithAlpha(0.4f));
-        UiKit.Text("Hint", empty.Transform, general ? "Pick a general" : "Pick a unit", UiKit.Center, new Vector2(0, -80), new Vector2(220, 60), Theme.SmallSize * 0.8f, Theme.White.WithAlpha(0.6f), bold: false);
+        UiKit.Text("Hint", empty.Transform, general ? "Pick a general" : "Pick a unit", UiKit.Center, new Vector2(0, -80), new Vector2(220, 60), Theme.SmallSize * 0.9f, Theme.White.WithAlpha(0.7f), bold: false);
         var card = BuildCard(rect.Transform, UiKit.Center, Vector2.Zero, deckCard: true, general: general);
         var slot = rect.SceneObject.AddComponent<DeckSlot>();
         slot._emptyDeckSlot = empty.RectTransform;
@@ -158,10 +160,10 @@ public static class DeckWindowBuilder
         var icon = UiKit.Image("Icon", u, UiKit.Top, new Vector2(0, -100), new Vector2(124, 124), Theme.Blue, Theme.CircleSprite);
         icon.RaycastTarget = false;
         var initial = UiKit.Text("Initial", icon.Transform, "A", UiKit.Center, new Vector2(0, 2), new Vector2(124, 124), 76f, Theme.White);
-        var name = UiKit.Text("Name", u, "Unit", UiKit.Top, new Vector2(0, -196), new Vector2(CardSize.X - 10, 48), Theme.SmallSize * 0.85f, Theme.Ink);
+        var name = UiKit.Text("Name", u, "Unit", UiKit.Top, new Vector2(0, -196), new Vector2(CardSize.X - 10, 48), Theme.SmallSize, Theme.Ink);
         var levelHolder = UiKit.Rect("Level", u, UiKit.Top, new Vector2(0, -240), new Vector2(CardSize.X, 40));
-        var level = UiKit.Text("LevelText", levelHolder.Transform, "LV 1", UiKit.Center, new Vector2(-62, 0), new Vector2(90, 40), Theme.SmallSize * 0.7f, Theme.Ink);
-        var steps = UnitUpgradeStepUI.BuildPips(levelHolder.Transform, -2f, 30f, 24f);
+        var level = UiKit.Text("LevelText", levelHolder.Transform, "LV 1", UiKit.Center, new Vector2(-60, 0), new Vector2(100, 40), Theme.SmallSize * 0.85f, Theme.Ink);
+        var steps = UnitUpgradeStepUI.BuildPips(levelHolder.Transform, 2f, 30f, 24f);
         var upgrade = UiKit.Button("Upgrade", u, "0", UiKit.Bottom, new Vector2(0, 44), new Vector2(200, 66), Theme.Play, Theme.PlayDark, Theme.SmallSize * 0.9f);
         var cost = upgrade.Rect.Transform.Children[1].Children[0].SceneObject.GetComponent<Label>();
         ButtonUI? video = null;
@@ -174,8 +176,8 @@ public static class DeckWindowBuilder
         var locked = UiKit.Rect("Locked", r, UiKit.Center, Vector2.Zero, CardSize);
         UiKit.Image("Back", locked.Transform, UiKit.Center, Vector2.Zero, CardSize, Locked).RaycastTarget = false;
         UiKit.Image("Lock", locked.Transform, UiKit.Top, new Vector2(0, -100), new Vector2(110, 110), Theme.White.WithAlpha(0.85f), Theme.LockSprite).RaycastTarget = false;
-        var lockedName = UiKit.Text("Name", locked.Transform, "", UiKit.Top, new Vector2(0, -196), new Vector2(CardSize.X - 10, 48), Theme.SmallSize * 0.85f, Theme.White);
-        var condition = UiKit.Text("Condition", locked.Transform, "Unlock World 2", UiKit.Bottom, new Vector2(0, 60), new Vector2(CardSize.X - 16, 80), Theme.SmallSize * 0.72f, Theme.Gold);
+        var lockedName = UiKit.Text("Name", locked.Transform, "", UiKit.Top, new Vector2(0, -196), new Vector2(CardSize.X - 10, 48), Theme.SmallSize, Theme.White);
+        var condition = UiKit.Text("Condition", locked.Transform, "Unlock World 2", UiKit.Bottom, new Vector2(0, 60), new Vector2(CardSize.X - 16, 80), Theme.SmallSize * 0.85f, Theme.Gold);
 
         var notif = UiKit.Image("New", r, UiKit.TopRight, new Vector2(-40, -20), new Vector2(96, 44), Color.FromHex("#FF4D4D"), Theme.PillSprite);
         notif.RaycastTarget = false;
@@ -207,7 +209,7 @@ public static class DeckWindowBuilder
         var rect = UiKit.Rect("ComingSoon", grid, UiKit.TopLeft, Vector2.Zero, CardSize);
         UiKit.Image("Back", rect.Transform, UiKit.Center, Vector2.Zero, CardSize, Slot.WithAlpha(0.7f)).RaycastTarget = false;
         UiKit.Text("Mark", rect.Transform, "?", UiKit.Center, new Vector2(0, 40), new Vector2(200, 160), Theme.TitleSize * 0.8f, Theme.White.WithAlpha(0.3f));
-        UiKit.Text("Text", rect.Transform, "Coming soon", UiKit.Center, new Vector2(0, -90), new Vector2(220, 60), Theme.SmallSize * 0.8f, Theme.White.WithAlpha(0.6f), bold: false);
+        UiKit.Text("Text", rect.Transform, "Coming soon", UiKit.Center, new Vector2(0, -90), new Vector2(220, 60), Theme.SmallSize * 0.9f, Theme.White.WithAlpha(0.7f), bold: false);
         return rect;
     }
 }

@@ -22,6 +22,8 @@ public sealed class UnitInfoPopup : Component
     public Label? _unitInitial;
     public ButtonUI? _useButton;
     public ButtonUI? _removeButton;
+    /// <summary>What the deck button under it does (USE or REMOVE), in a line.</summary>
+    public Label? _useHint;
     public ButtonUI? _upgradeButton;
     public ButtonUI? _upgradeRvButton;
     public ButtonUI? _closeButton;
@@ -83,6 +85,7 @@ public sealed class UnitInfoPopup : Component
         bool inDeck = GameGraph.DeckbuildingManager.IsUnitInDeck(unitData);
         RemoveButton.SceneObject.SetActive(inDeck);
         UseButton.SceneObject.SetActive(!inDeck && unitData.IsUnlocked);
+        if (_useHint != null) _useHint.Text = UseHint(unitData, inDeck);
         RemoveButton.RemoveListeners();
         UseButton.RemoveListeners();
         CloseButton.RemoveListeners();
@@ -97,6 +100,16 @@ public sealed class UnitInfoPopup : Component
         _currency.OnValueChanged += UpdateUpgradeButtonStatus;
         OnUnitUpgrade(_upgrade.Level, true);
     }
+
+    /// <summary>The line under the deck button: what it will do to this unit.</summary>
+    public static string UseHint(UnitData unit, bool inDeck)
+    {
+        if (inDeck) return "REMOVE takes it out of your deck";
+        if (unit is GeneralData) return "USE makes it your general";
+        return GameGraph.DeckbuildingManager.IsDeckFull ? "USE swaps it for a unit of your deck" : "USE puts the unit in your deck";
+    }
+
+    public string UseHintText => _useHint?.Text ?? "";
 
     private void SetupPopup(UnitData unit)
     {

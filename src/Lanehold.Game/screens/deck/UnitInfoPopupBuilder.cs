@@ -33,20 +33,22 @@ public static class UnitInfoPopupBuilder
         var levelRow = UiKit.Rect("LevelRow", p, UiKit.Top, new Vector2(0, -440), new Vector2(600, 60));
         var level = UiKit.Text("Level", levelRow.Transform, "LEVEL 1", UiKit.Center, new Vector2(-130, 0), new Vector2(240, 60), Theme.BodySize * 0.9f, Theme.Ink);
         var steps = UnitUpgradeStepUI.BuildPips(levelRow.Transform, 30f, 56f, 44f);
-        UiKit.Text("PipsHint", p, "Every 5 upgrades raise the level", UiKit.Top, new Vector2(0, -500), new Vector2(Size.X - 60, 44), Theme.SmallSize * 0.7f, Theme.Ink.WithAlpha(0.6f), bold: false);
-        var description = UiKit.Text("Description", p, "", UiKit.Top, new Vector2(0, -600), new Vector2(Size.X - 100, 130), Theme.SmallSize * 0.9f, Theme.Ink, bold: false);
+        UiKit.Text("PipsHint", p, "Every 5 upgrades raise the level", UiKit.Top, new Vector2(0, -500), new Vector2(Size.X - 60, 44), Theme.SmallSize * 0.85f, Theme.Ink.WithAlpha(0.65f), bold: false);
+        // Two lines inside the card's margins, whatever the description's length.
+        var description = UiKit.Text("Description", p, "", UiKit.Top, new Vector2(0, -610), new Vector2(Size.X - 140, 130), Theme.SmallSize, Theme.Ink, bold: false);
+        description.Overflow = TextOverflow.Wrap;
 
         var stats = new List<UnitStatsUpgradeUI>();
         for (int i = 0; i < 3; i++) stats.Add(BuildStat(p, new Vector2(0, -730 - 84 * i)));
 
         var upgrade = UiKit.Button("Upgrade", p, "UPGRADE", UiKit.Bottom, new Vector2(-200, 300), new Vector2(400, 150), Theme.Play, Theme.PlayDark, Theme.BodySize);
-        UiKit.Text("CostCaption", p, "NEXT UPGRADE", UiKit.Bottom, new Vector2(-200, 450), new Vector2(400, 50), Theme.SmallSize * 0.7f, Theme.Ink.WithAlpha(0.7f));
+        UiKit.Text("CostCaption", p, "NEXT UPGRADE", UiKit.Bottom, new Vector2(-200, 455), new Vector2(400, 50), Theme.SmallSize * 0.85f, Theme.Ink.WithAlpha(0.7f));
         var cost = UiKit.Text("Cost", p, "0", UiKit.Bottom, new Vector2(-200, 405), new Vector2(400, 60), Theme.BodySize, Theme.Ink);
         var video = UiKit.Button("UpgradeVideo", p, "UPGRADE", UiKit.Bottom, new Vector2(-200, 300), new Vector2(400, 150), Theme.Gold, Theme.GoldDark, Theme.BodySize);
         UiKit.VideoTag(video.Rect.Transform);
         var use = UiKit.Button("Use", p, "USE", UiKit.Bottom, new Vector2(220, 300), new Vector2(360, 150), Theme.Blue, Theme.BlueDark, Theme.BodySize);
         var remove = UiKit.Button("Remove", p, "REMOVE", UiKit.Bottom, new Vector2(220, 300), new Vector2(360, 150), Remove, RemoveDark, Theme.BodySize);
-        UiKit.Text("UseHint", p, "USE puts the unit in your deck", UiKit.Bottom, new Vector2(0, 150), new Vector2(Size.X - 60, 50), Theme.SmallSize * 0.7f, Theme.Ink.WithAlpha(0.6f), bold: false);
+        var useHint = UiKit.Text("UseHint", p, "", UiKit.Bottom, new Vector2(0, 170), new Vector2(Size.X - 60, 50), Theme.SmallSize * 0.9f, Theme.Ink.WithAlpha(0.65f), bold: false);
 
         var deckFull = UiKit.Image("DeckFull", p, UiKit.Bottom, new Vector2(0, 80), new Vector2(760, 90), Theme.NightDeep, Theme.PillSprite);
         UiKit.Text("Text", deckFull.Transform, "Your deck is full", UiKit.Center, Vector2.Zero, new Vector2(740, 80), Theme.BodySize * 0.9f, Theme.Gold);
@@ -68,6 +70,7 @@ public static class UnitInfoPopupBuilder
         component._upgradeRvButton = video;
         component._useButton = use;
         component._removeButton = remove;
+        component._useHint = useHint;
         component._deckFullWarning = deckFull.RectTransform;
         component._unitModelImage = model;
         component._preview = new NewUnit.UnitModelPreview("PopupPreview", null, 460f);

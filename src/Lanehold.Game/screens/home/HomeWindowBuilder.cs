@@ -22,7 +22,10 @@ public static class HomeWindowBuilder
 
         var title = UiKit.Rect("Title", t, UiKit.Top, new Vector2(0, -330), new Vector2(1000, 300));
         UiKit.ShadowedText("Name", title.Transform, "LANEHOLD", UiKit.Center, new Vector2(0, 30), new Vector2(1000, 200), Theme.TitleSize, Theme.Gold);
-        UiKit.Text("Tagline", title.Transform, "Merge your defenders. Hold the lane.", UiKit.Center, new Vector2(0, -95), new Vector2(1000, 70), Theme.BodySize, Theme.White, bold: false);
+        // On a plate of its own: the snowy worlds' sky is as white as the text.
+        var tagline = UiKit.Image("TaglinePlate", title.Transform, UiKit.Center, new Vector2(0, -100), new Vector2(860, 80), Theme.NightDeep.WithAlpha(0.6f), Theme.PillSprite);
+        tagline.RaycastTarget = false;
+        UiKit.Text("Tagline", tagline.Transform, "Merge your defenders. Hold the lane.", UiKit.Center, new Vector2(0, 2), new Vector2(840, 70), Theme.BodySize, Theme.White, bold: false);
 
         var world = WorldProgressWidgetBuilder.Build(t, UiKit.Top, new Vector2(0, -640));
 

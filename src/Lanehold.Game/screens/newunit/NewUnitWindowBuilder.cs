@@ -3,7 +3,7 @@ using Lanehold.Engine;
 
 namespace Lanehold.Game.Screens.NewUnit;
 
-/// <summary>Lays out the new-unit window: a dark veil, "NEW UNIT!" on a banner, a golden halo behind the turning figure, its name, SEE UNITS.</summary>
+/// <summary>Lays out the new-unit window: a dark veil, "NEW UNIT!" on a banner, a golden halo behind the turning figure, its name and what to do with it, SEE UNITS.</summary>
 public static class NewUnitWindowBuilder
 {
     public static NewUnitWindow Build(Transform parent)
@@ -20,6 +20,8 @@ public static class NewUnitWindowBuilder
         var image = UiKit.Rect("UnitImage", t, UiKit.Center, new Vector2(0, 60), new Vector2(760, 760)).SceneObject.AddComponent<RawImage>();
         image.RaycastTarget = false;
         var name = UiKit.Text("Name", t, "", UiKit.Center, new Vector2(0, -400), new Vector2(900, 130), Theme.HeadingSize * 1.2f, Theme.White);
+        // Under the name, so it pops in and out with it.
+        UiKit.Text("Hint", name.Transform, "Joins your collection: put it in your deck", UiKit.Center, new Vector2(0, -82), new Vector2(960, 60), Theme.BodySize * 0.85f, Theme.White.WithAlpha(0.75f), bold: false);
         var see = UiKit.Button("SeeUnits", t, "SEE UNITS", UiKit.Bottom, new Vector2(0, 320), new Vector2(600, 190), Theme.Play, Theme.PlayDark);
 
         var window = root.AddComponent<NewUnitWindow>();

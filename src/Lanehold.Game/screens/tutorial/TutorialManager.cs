@@ -67,6 +67,13 @@ public sealed class TutorialManager : Component, IBoardTutorial
         _isTuto = GameGraph.LevelManager.Level == 0;
         if (!_isTuto) return;
         _nbUnitsSpawned = 0;
+        // A level lost before the merge would keep buying blocked from its first purchase on: the merge step starts over.
+        if (!_mergeTutoDone && _mergeTutoStart)
+        {
+            _mergeTutoStart = false;
+            GameGraph.UIManager.RefreshUnitButton();
+        }
+        GameGraph.InputController.ClearTutoUnits();
         var window = Window;
         window.Open();
         window.ShowHand(true);

@@ -15,6 +15,8 @@ public static class WorldProgressWidgetBuilder
         var rect = UiKit.Rect("WorldProgress", parent, anchor, position, new Vector2(width + 120, 250));
         var t = rect.Transform;
         UiKit.Image("Back", t, UiKit.Center, new Vector2(0, -30), new Vector2(width + 120, 170), Theme.NightDeep.WithAlpha(0.72f), Theme.PillSprite).RaycastTarget = false;
+        // Over the 3-D scene the white name gets a plate: a snowy sky is as light as it.
+        if (nameColor == null) UiKit.Image("WorldPlate", t, UiKit.Top, new Vector2(0, -30), new Vector2(380, 66), Theme.NightDeep.WithAlpha(0.6f), Theme.PillSprite).RaycastTarget = false;
         var name = UiKit.Text("World", t, "", UiKit.Top, new Vector2(0, -30), new Vector2(width, 70), Theme.BodySize, nameColor ?? Theme.White);
         float row = width - 100f;
         var layout = UiKit.Rect("Markers", t, UiKit.Center, new Vector2(0, -42), new Vector2(row, Disc));

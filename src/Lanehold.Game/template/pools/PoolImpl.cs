@@ -23,6 +23,8 @@ public sealed class PoolImpl<T> : IPool<T> where T : class
     private SceneObject? _pickedParent;
     private SceneObject? _inPoolParent;
     private bool _isInit;
+    private int _made;
+    private int _delayedReturnsMade;
 
     public event PoolEvent<T>? OnObjectPicked;
     public event PoolEvent<T>? OnObjectReturned;
@@ -66,6 +68,7 @@ public sealed class PoolImpl<T> : IPool<T> where T : class
         _pool.Clear();
         _picked.Clear();
         _uses.Clear();
+        _made = 0;
         _isInit = true;
         for (int i = 0; i < NumberToInstantiate; i++) MakeIdle(CreateElement(_inPoolParent.Transform));
     }
@@ -96,7 +99,14 @@ public sealed class PoolImpl<T> : IPool<T> where T : class
         Precondition.CheckNotNull(element);
         if (float.IsNaN(delay)) throw new ArgumentOutOfRangeException(nameof(delay), delay, "The delay of a return must be a number of seconds.");
         if (_isInit && _pool.Contains(element)) return;
-        var job = _freeDelayedReturns.Count > 0 ? _freeDelayedReturns.Pop() : new DelayedReturn<T>(this);
+        DelayedReturn<T> job;
+        if (_freeDelayedReturns.Count > 0) job = _freeDelayedReturns.Pop();
+        else
+        {
+            job = new DelayedReturn<T>(this);
+            _delayedReturnsMade++;
+            _freeDelayedReturns.EnsureCapacity(_delayedReturnsMade);
+        }
         _uses.TryGetValue(element, out int use);
         job.Set(element, use, Time.TimeSinceStartAsDouble + MathF.Max(0f, delay));
         _parent.StartRoutine(job);
@@ -170,6 +180,13 @@ public sealed class PoolImpl<T> : IPool<T> where T : class
 
     private T CreateElement(Transform holder)
     {
+        // Room for every element idle or out at once, made with the element: a later peak of either costs nothing.
+        _made++;
+        _pool.EnsureCapacity(_made);
+        _picked.EnsureCapacity(_made);
+        _uses.EnsureCapacity(_made);
+        _pickedParent?.Transform.EnsureChildCapacity(_made);
+        _inPoolParent?.Transform.EnsureChildCapacity(_made);
         var source = PoolElement.ObjectOf(Template);
         if (source.IsDestroyed) throw new InvalidOperationException($"The template \"{source.Name}\" of a pool has been destroyed.");
         var element = SceneObject.Instantiate(Template, source.Transform.Position, source.Transform.Rotation, holder);

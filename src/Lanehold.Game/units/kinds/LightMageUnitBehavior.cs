@@ -118,6 +118,8 @@ public sealed class LightMageUnitBehavior : UnitBehavior
     private static void CopyTo(List<SceneObject> from, List<SceneObject> to)
     {
         to.Clear();
+        // As roomy as the search's buffer (sized for the level's crowd): a strip over a packed crowd grows nothing.
+        to.EnsureCapacity(from.Capacity);
         for (int i = 0; i < from.Count; i++) to.Add(from[i]);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lanehold.Engine;
 using Lanehold.Game.Progression;
@@ -26,7 +25,6 @@ public sealed class ResourceGiverUnitBehavior : UnitBehavior
     private readonly List<SceneObject> _enemiesSearchBuffer = new(16);
 
     // "+n" and the icon, made once per amount: earning allocates nothing in steady play.
-    private static readonly Dictionary<int, string> IncomeTexts = new();
 
     public ResourceUnitGiverData ResourceUnitData => _resourceUnitData ?? throw KindErrors.NotStarted(this);
 
@@ -35,6 +33,9 @@ public sealed class ResourceGiverUnitBehavior : UnitBehavior
         base.StartBehavior();
         _resourceUnitData = KindErrors.RecordOf<ResourceUnitGiverData>(this);
         _pickaxesPool = PoolOf(_pickaxeProjectileTemplate);
+        // Both incomes' texts now, not at the first of each in the middle of a fight.
+        IncomeText(_resourceUnitData.PassiveResourceIncome(MergeLevel));
+        IncomeText(_resourceUnitData.ActiveResourceIncome(MergeLevel));
     }
 
     public override bool DoAttack()
@@ -82,13 +83,5 @@ public sealed class ResourceGiverUnitBehavior : UnitBehavior
         pool.Pick().DoFlyToTarget(IncomeText(amount), pool, Transform.Position + IncomeTextHeight * Vector3.UnitY, graph._uiManager.ResourceUIPos, IncomeFontSize);
     }
 
-    public static string IncomeText(int amount)
-    {
-        if (!IncomeTexts.TryGetValue(amount, out var text))
-        {
-            text = string.Format(CultureInfo.InvariantCulture, "+{0}", amount) + Constants.ResourceSpriteAsset;
-            IncomeTexts[amount] = text;
-        }
-        return text;
-    }
+    public static string IncomeText(int amount) => ResourceGainText.Of(amount);
 }

@@ -27,6 +27,10 @@ public sealed class MapManager : Component
     private Stack<List<int>> _freeCells = new(64);
     private bool m_IsInitialized;
     private int _generation;
+    // The crowd the level makes room for: every cell list and search result holds it, so packing it into one
+    // cell or finding all of it at once costs nothing new.
+    private int _crowd = 4;
+    private const int ReservedFreeCells = 16;
 
     /// <summary>The map of the running scene, or null when there is none.</summary>
     public static MapManager? Instance
@@ -64,6 +68,22 @@ public sealed class MapManager : Component
         m_Entities.Clear();
         m_Enemies.Clear();
         RecycleAllCells();
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="entities"/> more registrations and for that many in any one cell (a level's
+    /// crowd, while it loads), so that packing them together allocates nothing. Never shrinks.
+    /// </summary>
+    public void Reserve(int entities)
+    {
+        if (entities <= 0) return;
+        m_Entities.EnsureCapacity(m_Entities.Count + entities);
+        m_Enemies.EnsureCapacity(m_Enemies.Count + entities);
+        _crowd = Math.Max(_crowd, entities);
+        foreach (var cell in m_Datas.Values) cell.EnsureCapacity(_crowd);
+        foreach (var cell in _freeCells) cell.EnsureCapacity(_crowd);
+        _freeCells.EnsureCapacity(ReservedFreeCells);
+        while (_freeCells.Count < ReservedFreeCells) _freeCells.Push(new List<int>(_crowd));
     }
 
     /// <summary>The cell key of a position: its rounded x and z cell indices folded together.</summary>
@@ -113,7 +133,7 @@ public sealed class MapManager : Component
     {
         if (!m_Datas.TryGetValue(key, out var cell))
         {
-            cell = _freeCells.Count > 0 ? _freeCells.Pop() : new List<int>(4);
+            cell = _freeCells.Count > 0 ? _freeCells.Pop() : new List<int>(_crowd);
             m_Datas[key] = cell;
         }
         cell.Add(index);
@@ -141,8 +161,9 @@ public sealed class MapManager : Component
     /// <summary>The registered objects strictly within the radius of the point; <paramref name="layer"/> -1 takes every layer.</summary>
     public void FindEntities(Vector3 position, float sqrRadius, ref List<SceneObject>? results, int layer = -1)
     {
-        if (results == null) results = new List<SceneObject>();
+        if (results == null) results = new List<SceneObject>(_crowd);
         else results.Clear();
+        results.EnsureCapacity(_crowd);
         var found = new EntityResults(results);
         Search(position, sqrRadius, layer, ref found);
     }
@@ -150,8 +171,9 @@ public sealed class MapManager : Component
     /// <summary>The same search, giving the enemy behaviour of each object found (objects without one are left out).</summary>
     public void FindEnemies(Vector3 position, float sqrRadius, ref List<EnemyBehavior>? results, int layer = -1)
     {
-        if (results == null) results = new List<EnemyBehavior>();
+        if (results == null) results = new List<EnemyBehavior>(_crowd);
         else results.Clear();
+        results.EnsureCapacity(_crowd);
         var found = new EnemyResults(results, m_Enemies);
         Search(position, sqrRadius, layer, ref found);
     }

@@ -57,8 +57,8 @@ public class Projectile : Component
 
     protected override void OnCloned()
     {
-        // The flight body belongs to one projectile; a copy makes its own.
-        _flight = null;
+        // The flight body belongs to one projectile; a copy makes its own, now rather than at its first throw in play.
+        _flight = new ProjectileFlight(this);
         _flightRoutine = default;
     }
 

@@ -21,7 +21,7 @@ public static class AdPanelWindowBuilder
         var kind = UiKit.Text("Kind", c, "Rewarded video", UiKit.Top, new Vector2(0, -230), new Vector2(880, 70), Theme.BodySize, Theme.Gold, bold: false);
         UiKit.Image("Ring", c, UiKit.Center, new Vector2(0, -40), new Vector2(300, 300), Theme.NightDeep, Theme.CircleSprite).RaycastTarget = false;
         var count = UiKit.Text("Countdown", c, "3", UiKit.Center, new Vector2(0, -36), new Vector2(300, 300), Theme.TitleSize, Theme.White);
-        UiKit.Text("Note", c, "A stand-in: no real advertisement is shown on this build.", UiKit.Bottom, new Vector2(0, 90), new Vector2(840, 60), Theme.SmallSize * 0.85f, Theme.White.WithAlpha(0.6f), bold: false);
+        UiKit.Text("Note", c, "A stand-in for an advertisement:\nnothing real is shown on this build.", UiKit.Bottom, new Vector2(0, 110), new Vector2(840, 110), Theme.SmallSize, Theme.White.WithAlpha(0.7f), bold: false);
         var close = UiKit.Button("CloseButton", t, "CLOSE", UiKit.TopRight, new Vector2(-200, -110), new Vector2(300, 130), Theme.Blue, Theme.BlueDark, Theme.BodySize);
         background.RaycastTarget = true;
 
