@@ -13,14 +13,14 @@ namespace Lanehold.Game.Shell;
 public static class LaunchTimeline
 {
     /// <summary>
-    /// In order: the window and its drawing context made (the game clock counts from here), the first frame shown,
-    /// the launcher's routine begun, its window faded in, the game scene loaded, the minimum time (and the load) over,
+    /// In order: the window and its drawing context made (the game clock counts from here), the launcher's routine
+    /// begun (in the first frame), the first frame shown, the loading window faded in, the game scene loaded, the minimum time (and the load) over,
     /// the bar full, the launch complete, the home menu appearing, the home menu wholly open.
     /// </summary>
-    public enum Phase { WindowCreated, FirstFrame, LauncherStarted, WindowOpened, GameSceneReady, MinimumOver, BarFull, LaunchComplete, HomeMenuOpening, HomeMenuOpen }
+    public enum Phase { WindowCreated, LauncherStarted, FirstFrame, WindowOpened, GameSceneReady, MinimumOver, BarFull, LaunchComplete, HomeMenuOpening, HomeMenuOpen }
 
     private static readonly string[] Names =
-        ["window created", "first frame", "launcher started", "loading window open", "game scene ready", "minimum over", "bar full", "launch complete", "home menu opening", "home menu open"];
+        ["window created", "launcher started", "first frame", "loading window open", "game scene ready", "minimum over", "bar full", "launch complete", "home menu opening", "home menu open"];
 
     private static readonly double?[] Marks = new double?[Names.Length];
     private static long _startTicks;
