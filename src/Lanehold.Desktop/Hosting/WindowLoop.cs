@@ -2,6 +2,7 @@ using Lanehold.Desktop.CommandLine;
 using Lanehold.Desktop.Debugging;
 using Lanehold.Desktop.Input;
 using Lanehold.Desktop.Rendering;
+using Lanehold.Desktop.Rendering.Text;
 using Lanehold.Desktop.Screenshots;
 using Lanehold.Engine;
 using Lanehold.Game.Content;
@@ -33,9 +34,10 @@ public static class WindowLoop
         }
         // Held for the whole run: the window library's own connection then never leaves the server without clients.
         using var heldDisplay = probe;
-        // Read while the window and its drawing context come up (a quarter of a second on a software renderer),
-        // so the first frame does not wait for it; a bad file still stops the start before any frame.
+        // Read and rasterised while the window and its drawing context come up (a quarter of a second on a software
+        // renderer), so the first frame does not wait for them; a bad file still stops the start before any frame.
         var content = DebugScenes.Requested ? null : Task.Run(() => GameContent.Load(gameOptions.ContentDirectory));
+        var fonts = FontLibrary.PrepareAsync();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(PictureFlags | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -52,7 +54,7 @@ public static class WindowLoop
             Raylib.SetTargetFPS(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
             // Escape belongs to the game, not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            return Loop(runtime, gameOptions, options, content);
+            return Loop(runtime, gameOptions, options, content, fonts);
         }
         finally
         {
@@ -60,10 +62,10 @@ public static class WindowLoop
         }
     }
 
-    private static int Loop(Runtime runtime, GameOptions gameOptions, HostOptions options, Task<GameContent>? content)
+    private static int Loop(Runtime runtime, GameOptions gameOptions, HostOptions options, Task<GameContent>? content, Task<FontLibrary.Prepared> fonts)
     {
         using var quit = new QuitSignal();
-        using var renderer = new FrameRenderer(runtime);
+        using var renderer = new FrameRenderer(runtime, fonts.GetAwaiter().GetResult());
         var input = new InputBridge(runtime.Input);
         ScreenSync.Update(runtime.Screen);
         if (!DebugScenes.TryBoot(runtime))

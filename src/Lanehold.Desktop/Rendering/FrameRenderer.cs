@@ -14,10 +14,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly WorldRenderer _world;
 
-    public FrameRenderer(Runtime runtime)
+    public FrameRenderer(Runtime runtime, FontLibrary.Prepared? fonts = null)
     {
         _runtime = runtime;
-        _fonts = new FontLibrary();
+        _fonts = fonts != null ? new FontLibrary(fonts) : new FontLibrary();
         _ui = new UiRenderer(runtime, _fonts, _targets);
         _world = new WorldRenderer(runtime, _targets, _ui);
     }
