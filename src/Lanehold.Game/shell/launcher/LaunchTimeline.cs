@@ -60,10 +60,19 @@ public static class LaunchTimeline
         }
     }
 
+    /// <summary>Past this many seconds after the launch without a home menu (a game that opens elsewhere) the report goes out as it is.</summary>
+    private const double HomeMenuWait = 10.0;
+
     /// <summary>Once per frame from the host while recording: notices the home menu opening after the launch.</summary>
     public static void Poll(Runtime runtime)
     {
-        if (!_recording || Marks[(int)Phase.LaunchComplete] == null) return;
+        if (!_recording || Marks[(int)Phase.LaunchComplete] is not { } complete) return;
+        if (_processAge + Stopwatch.GetElapsedTime(_startTicks).TotalSeconds > complete + HomeMenuWait)
+        {
+            EngineLog.Info(Report() + " (no home menu)");
+            _recording = false;
+            return;
+        }
         var status = runtime.FindFirst<HomeWindow>()?.VisibilityStatus;
         if (status is WindowVisibilityStatus.Opening or WindowVisibilityStatus.Opened) Mark(Phase.HomeMenuOpening);
         if (status == WindowVisibilityStatus.Opened) Mark(Phase.HomeMenuOpen);
