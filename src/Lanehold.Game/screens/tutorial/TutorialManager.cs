@@ -77,7 +77,7 @@ public sealed class TutorialManager : Component, IBoardTutorial
         var window = Window;
         window.Open();
         window.ShowHand(true);
-        window.SetHandPos(GameGraph.UIManager.BuyUnitButtonPos);
+        window.SetHandPos(BuyButtonTapPoint());
         window.DoHandClickAnim();
     }
 
@@ -134,7 +134,7 @@ public sealed class TutorialManager : Component, IBoardTutorial
         {
             if (window.IsHandShown && window.IsHandAnimating) return;
             window.ShowHand(true);
-            window.SetHandPos(GameGraph.UIManager.BuyUnitButtonPos);
+            window.SetHandPos(BuyButtonTapPoint());
             window.DoHandClickAnim();
         }
         else
@@ -149,8 +149,21 @@ public sealed class TutorialManager : Component, IBoardTutorial
         while (!_mergeTutoDone) yield return null;
         _waitForMergeCrt = default;
         var window = Window;
-        window.SetHandPos(GameGraph.UIManager.BuyUnitButtonPos);
+        window.SetHandPos(BuyButtonTapPoint());
         window.DoHandClickAnim();
+    }
+
+    /// <summary>
+    /// Where the fingertip taps the buy button: right of the middle, so the hand leaves the price readable.
+    /// From the button's size and the canvas scale, not its own scale: the button may still be popping in.
+    /// </summary>
+    private static Vector2 BuyButtonTapPoint()
+    {
+        var ui = GameGraph.UIManager;
+        var rect = ui.InGameWindow.UnitButtonRect;
+        float scale = rect.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 0f;
+        var size = rect.LocalRect.Size * scale;
+        return ui.BuyUnitButtonPos + new Vector2(0.3f * size.X, -0.1f * size.Y);
     }
 
     private void StopWaiting()
