@@ -5,7 +5,8 @@ using Lanehold.Bench;
 // `-- --frames` prints the quick report (every scene in a fixed order, each measured the same way);
 // `-- --units` prints only the units' battle figures; `-- --skills` only the skill effects'; `-- --screens` only the
 // screens'; `-- --uploads` only the frame times while uploading to a slow collector; `-- --allocations` names what the
-// steady scenes allocate; `-- --render [--screenshot FILE]` runs only the window benchmark (it needs a display: xvfb-run on a server).
+// steady scenes allocate; `-- --render [--screenshot FILE]` runs only the window benchmark and `-- --launch` only the launch
+// phases (both need a display: xvfb-run on a server).
 if (args.Contains("--skills") && !args.Contains("--allocations"))
 {
     ReportLine.Header();
@@ -32,6 +33,11 @@ if (args.Contains("--screens"))
 string? shot = null;
 int shotAt = Array.IndexOf(args, "--screenshot");
 if (shotAt >= 0 && shotAt + 1 < args.Length) shot = args[shotAt + 1];
+if (args.Contains("--launch"))
+{
+    LaunchReport.Run();
+    return;
+}
 if (args.Contains("--render"))
 {
     RenderBenchmark.Run(shot);
@@ -72,6 +78,7 @@ if (args.Contains("--frames"))
     UploadsReport.Run();
     MiniGameAimingReport.Run();
     RenderBenchmark.Run(shot);
+    LaunchReport.Run();
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);

@@ -18,6 +18,9 @@ public static class DebugScenes
         return $"{Variable}=\"{name}\" names no debug scene (known: \"{RenderCheckScene.Name}\")";
     }
 
+    /// <summary>True when the variable asks for a debug scene instead of the game.</summary>
+    public static bool Requested => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable));
+
     /// <summary>Builds the scene named by the variable instead of the game; false when it is not set.</summary>
     public static bool TryBoot(Runtime runtime)
     {

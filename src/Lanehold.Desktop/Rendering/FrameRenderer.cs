@@ -14,10 +14,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly WorldRenderer _world;
 
-    public FrameRenderer(Runtime runtime)
+    public FrameRenderer(Runtime runtime, FontLibrary.Prepared? fonts = null)
     {
         _runtime = runtime;
-        _fonts = new FontLibrary();
+        _fonts = fonts != null ? new FontLibrary(fonts) : new FontLibrary();
         _ui = new UiRenderer(runtime, _fonts, _targets);
         _world = new WorldRenderer(runtime, _targets, _ui);
     }
@@ -38,8 +38,10 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw()
     {
-        int height = _runtime.Screen.Height;
-        _world.DrawToScreen(_runtime.Screen.Width, height);
+        int width = _runtime.Screen.Width, height = _runtime.Screen.Height;
+        // Under a full-screen opaque panel (the loading screen) the world would be drawn for nothing.
+        if (_ui.GatherOverlay(width, height)) _world.ClearScreen();
+        else _world.DrawToScreen(width, height);
         _ui.DrawOverlay(height);
     }
 

@@ -13,9 +13,12 @@ public static class GameStartup
     /// Loads and checks every content file first, so a broken file stops the start with a
     /// <see cref="ContentException"/> before anything is written to the saves.
     /// </summary>
-    public static GameContent Boot(Runtime runtime, GameOptions options)
+    public static GameContent Boot(Runtime runtime, GameOptions options) => Boot(runtime, options, GameContent.Load(options.ContentDirectory));
+
+    /// <summary>As <see cref="Boot(Runtime, GameOptions)"/> with the content already loaded from the options' folder (a host may read it while its window opens).</summary>
+    public static GameContent Boot(Runtime runtime, GameOptions options, GameContent content)
     {
-        var content = Register(runtime, options);
+        Register(runtime, options, content);
         runtime.Scenes.Load(LauncherSceneIndex);
         return content;
     }
@@ -28,15 +31,17 @@ public static class GameStartup
     {
         Application.ResetForTests(dataDirectory);
         ApplicationLauncher.ResetStatics();
+        LaunchTimeline.Stop();
         GameGraph.ResetStatics();
         Publishing.KelmoPublishing.ResetForTests();
         Debug.DebugOptionsEvents.ClearAll();
     }
 
     /// <summary>Loads the content and registers the scenes without opening one (a scene can then be opened directly).</summary>
-    public static GameContent Register(Runtime runtime, GameOptions options)
+    public static GameContent Register(Runtime runtime, GameOptions options) => Register(runtime, options, GameContent.Load(options.ContentDirectory));
+
+    private static GameContent Register(Runtime runtime, GameOptions options, GameContent content)
     {
-        var content = GameContent.Load(options.ContentDirectory);
         Application.IsDevelopmentBuild = options.Development;
         var debugOptions = Debug.DebugOptions.OnStartup();
         if (options.AutoPlay) debugOptions.AutoPlay = true;

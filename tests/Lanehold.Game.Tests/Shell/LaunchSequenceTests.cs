@@ -88,6 +88,49 @@ public class LaunchSequenceTests
         Assert.Equal(WindowVisibilityStatus.Opening, host.Runtime.FindFirst<Lanehold.Game.Screens.HomeWindow>()!.VisibilityStatus);
     }
 
+    [Fact]
+    public void The_launch_timeline_records_each_phase_in_order_and_reports_once_the_home_menu_is_open()
+    {
+        using var host = new GameTestHost(boot: false);
+        LaunchTimeline.Start(TimeSpan.FromSeconds(0.25));
+        GameStartup.Boot(host.Runtime, GameTestHost.Options(1));
+        for (int i = 0; i < 10 * 60 && LaunchTimeline.IsRecording; i++)
+        {
+            host.Step();
+            LaunchTimeline.Poll(host.Runtime);
+        }
+
+        Assert.False(LaunchTimeline.IsRecording);
+        var phases = new[]
+        {
+            LaunchTimeline.Phase.LauncherStarted, LaunchTimeline.Phase.WindowOpened, LaunchTimeline.Phase.GameSceneReady,
+            LaunchTimeline.Phase.MinimumOver, LaunchTimeline.Phase.BarFull, LaunchTimeline.Phase.LaunchComplete,
+            LaunchTimeline.Phase.HomeMenuOpening, LaunchTimeline.Phase.HomeMenuOpen,
+        };
+        double previous = 0.25;
+        foreach (var phase in phases)
+        {
+            var at = LaunchTimeline.At(phase);
+            Assert.True(at >= previous, $"{phase} at {at}, before the phase ahead of it ({previous})");
+            previous = at!.Value;
+        }
+        // The window phases belong to a host with a window; this one has none.
+        Assert.Null(LaunchTimeline.At(LaunchTimeline.Phase.FirstFrame));
+        var report = Assert.Single(host.Log, l => l.Contains("Launch (seconds since the process started):"));
+        Assert.Contains("launcher started 0.", report);
+        Assert.Contains(", home menu open ", report);
+    }
+
+    [Fact]
+    public void Without_a_start_the_launch_timeline_records_nothing()
+    {
+        using var host = new GameTestHost();
+        host.WaitForLaunch();
+        Assert.False(LaunchTimeline.IsRecording);
+        Assert.Null(LaunchTimeline.At(LaunchTimeline.Phase.LaunchComplete));
+        Assert.DoesNotContain(host.Log, l => l.Contains("Launch (seconds"));
+    }
+
     private sealed class Receiver : Component
     {
         public int Calls;

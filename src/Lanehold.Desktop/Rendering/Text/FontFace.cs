@@ -19,15 +19,76 @@ internal sealed unsafe class FontFace : IDisposable
 
     public string Name { get; }
 
-    public FontFace(string name, string path, int[] codepoints)
+    // Space around each glyph in the atlases, as the drawing library's own loader leaves.
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The glyphs of one typeface rasterised and packed into an atlas picture per size: the slow half of loading,
+    /// which needs no drawing context and so may run on any thread (while the window opens).
+    /// </summary>
+    public sealed class Prepared
+    {
+        internal string Path = "";
+        internal int Count;
+        internal GlyphInfo*[] Glyphs = [];
+        internal Rectangle*[] Recs = [];
+        internal Raylib_cs.Image[] Atlases = [];
+    }
+
+    public static Prepared Prepare(string path, int[] codepoints)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"The font \"{path}\" could not be read: {e.Message}", e);
+        }
+        var prepared = new Prepared
+        {
+            Path = path,
+            Count = codepoints.Length,
+            Glyphs = new GlyphInfo*[Buckets.Length],
+            Recs = new Rectangle*[Buckets.Length],
+            Atlases = new Raylib_cs.Image[Buckets.Length],
+        };
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
+        {
+            for (int i = 0; i < Buckets.Length; i++)
+            {
+                var glyphs = Raylib.LoadFontData(file, data.Length, Buckets[i], wanted, codepoints.Length, FontType.Default);
+                if (glyphs == null) throw new InvalidOperationException($"The font \"{path}\" could not be loaded at {Buckets[i]} px.");
+                Rectangle* recs = null;
+                prepared.Atlases[i] = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, Buckets[i], GlyphPadding, 0);
+                prepared.Glyphs[i] = glyphs;
+                prepared.Recs[i] = recs;
+            }
+        }
+        return prepared;
+    }
+
+    public FontFace(string name, string path, int[] codepoints) : this(name, Prepare(path, codepoints)) { }
+
+    /// <summary>Uploads the prepared atlases; needs the window's drawing context.</summary>
+    public FontFace(string name, Prepared prepared)
     {
         Name = name;
         _fonts = new Font[Buckets.Length];
         for (int i = 0; i < Buckets.Length; i++)
         {
-            var font = Raylib.LoadFontEx(path, Buckets[i], codepoints, codepoints.Length);
+            var texture = Raylib.LoadTextureFromImage(prepared.Atlases[i]);
+            Raylib.UnloadImage(prepared.Atlases[i]);
+            var font = new Font
+            {
+                BaseSize = Buckets[i],
+                GlyphCount = prepared.Count,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = prepared.Recs[i],
+                Glyphs = prepared.Glyphs[i],
+            };
             if (font.GlyphCount == 0 || font.Texture.Id == 0)
-                throw new InvalidOperationException($"The font \"{path}\" could not be loaded at {Buckets[i]} px.");
+                throw new InvalidOperationException($"The font \"{prepared.Path}\" could not be loaded at {Buckets[i]} px.");
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             _fonts[i] = font;
         }

@@ -11,11 +11,24 @@ internal sealed class FontLibrary : IDisposable
     public FontFace Regular { get; }
     public FontFace Bold { get; }
 
-    public FontLibrary()
+    /// <summary>Both weights rasterised, not yet uploaded (see <see cref="FontFace.Prepare"/>).</summary>
+    public sealed record Prepared(FontFace.Prepared Regular, FontFace.Prepared Bold);
+
+    /// <summary>Rasterises both weights on another thread; the window need not be open yet.</summary>
+    public static Task<Prepared> PrepareAsync() => Task.Run(Prepare);
+
+    public static Prepared Prepare()
     {
         var codepoints = Codepoints();
-        Regular = new FontFace("regular", AssetLocator.Asset(RegularFile), codepoints);
-        Bold = new FontFace("bold", AssetLocator.Asset(BoldFile), codepoints);
+        return new Prepared(FontFace.Prepare(AssetLocator.Asset(RegularFile), codepoints), FontFace.Prepare(AssetLocator.Asset(BoldFile), codepoints));
+    }
+
+    public FontLibrary() : this(Prepare()) { }
+
+    public FontLibrary(Prepared prepared)
+    {
+        Regular = new FontFace("regular", prepared.Regular);
+        Bold = new FontFace("bold", prepared.Bold);
     }
 
     public FontFace Face(bool bold) => bold ? Bold : Regular;

@@ -17,6 +17,10 @@ internal sealed class UiRenderer : IWorldOverlay
     private readonly LabelPainter3D _labels;
     private readonly List<Canvas> _canvases = new(16);
     private readonly List<UIElement> _elements = new(256);
+    private readonly List<UIElement> _overlay = new(512);
+    private readonly SpriteNameCache _sprites = new();
+    // The overlay elements from this one on are drawn: the one here hides the whole screen (or it is the first).
+    private int _firstShown;
 
     public UiRenderer(Runtime runtime, FontLibrary fonts, RenderTargets targets)
     {
@@ -32,14 +36,16 @@ internal sealed class UiRenderer : IWorldOverlay
     /// <summary>Layouts first, so what the game reads this frame and what is drawn agree.</summary>
     public void Layout() => _runtime.UI.LayoutPass();
 
-    public void DrawOverlay(int screenHeight)
+    /// <summary>
+    /// Gathers this frame's overlay elements, in draw order; true when one of them hides the whole screen, so the
+    /// world under it need not be drawn (nor the overlay drawn before it).
+    /// </summary>
+    public bool GatherOverlay(int screenWidth, int screenHeight)
     {
         _runtime.UI.GetCanvasesInDrawOrder(_canvases);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        var surfaceToDraw = new Matrix3x2(1, 0, 0, -1, 0, screenHeight);
-        bool clipping = false;
-        UIRect clip = default;
+        _overlay.Clear();
+        _firstShown = 0;
+        bool hidden = false;
         for (int c = 0; c < _canvases.Count; c++)
         {
             var canvas = _canvases[c];
@@ -48,20 +54,41 @@ internal sealed class UiRenderer : IWorldOverlay
             for (int i = 0; i < _elements.Count; i++)
             {
                 var e = _elements[i];
-                if (e.HasClip != clipping || (e.HasClip && e.Clip != clip))
+                if (e.Graphic is Lanehold.Engine.Image image && ScreenCover.Hides(e, _sprites.Of(image.ActiveSprite), screenWidth, screenHeight))
                 {
-                    if (clipping) Raylib.EndScissorMode();
-                    clipping = e.HasClip;
-                    clip = e.Clip;
-                    if (clipping)
-                    {
-                        int x = (int)MathF.Floor(clip.X), top = (int)MathF.Floor(screenHeight - clip.YMax);
-                        Raylib.BeginScissorMode(x, top, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(screenHeight - clip.Y) - top);
-                    }
+                    _firstShown = _overlay.Count;
+                    hidden = true;
                 }
-                var toDraw = e.LocalToSurface * surfaceToDraw;
-                _painter.Draw(e, FrameMatrix.From(toDraw), FrameMatrix.Scale(toDraw));
+                _overlay.Add(e);
             }
+        }
+        return hidden;
+    }
+
+    /// <summary>Draws what <see cref="GatherOverlay"/> gathered, from the last element that hides the screen on.</summary>
+    public void DrawOverlay(int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var surfaceToDraw = new Matrix3x2(1, 0, 0, -1, 0, screenHeight);
+        bool clipping = false;
+        UIRect clip = default;
+        for (int i = _firstShown; i < _overlay.Count; i++)
+        {
+            var e = _overlay[i];
+            if (e.HasClip != clipping || (e.HasClip && e.Clip != clip))
+            {
+                if (clipping) Raylib.EndScissorMode();
+                clipping = e.HasClip;
+                clip = e.Clip;
+                if (clipping)
+                {
+                    int x = (int)MathF.Floor(clip.X), top = (int)MathF.Floor(screenHeight - clip.YMax);
+                    Raylib.BeginScissorMode(x, top, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(screenHeight - clip.Y) - top);
+                }
+            }
+            var toDraw = e.LocalToSurface * surfaceToDraw;
+            _painter.Draw(e, FrameMatrix.From(toDraw), FrameMatrix.Scale(toDraw));
         }
         if (clipping) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();

@@ -67,8 +67,11 @@ internal sealed class WorldRenderer : IDisposable
             any = true;
             DrawCamera(camera, width, height);
         }
-        if (!any) Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
+        if (!any) ClearScreen();
     }
+
+    /// <summary>The window's background where no camera draws.</summary>
+    public void ClearScreen() => Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
 
     private void DrawCamera(Lanehold.Engine.Camera camera, int width, int height)
     {

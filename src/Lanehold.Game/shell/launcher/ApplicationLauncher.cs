@@ -44,11 +44,13 @@ public sealed class ApplicationLauncher : Component
         HasBeenLaunched = true;
         SceneObject.Runtime!.Scenes.MarkPersistent(SceneObject);
         _launchTime = Time.TimeSinceStart;
+        LaunchTimeline.Mark(LaunchTimeline.Phase.LauncherStarted);
         Log("INIT LAUNCHER");
         InitLauncher();
 
         yield return new WaitUntil(() => window.VisibilityStatus == WindowVisibilityStatus.Opened);
 
+        LaunchTimeline.Mark(LaunchTimeline.Phase.WindowOpened);
         Log("LAUNCHER INITIALIZED");
         CompleteLoadingStep();
         Log("INIT KELMO PUBLISHING");
@@ -67,13 +69,16 @@ public sealed class ApplicationLauncher : Component
             if (sceneLauncher.IsInitialized && !_sceneInitialized)
             {
                 _sceneInitialized = true;
+                LaunchTimeline.Mark(LaunchTimeline.Phase.GameSceneReady);
                 Log("GAME SCENE INITIALIZED");
                 CompleteLoadingStep();
             }
             yield return null;
         }
+        LaunchTimeline.Mark(LaunchTimeline.Phase.MinimumOver);
 
         yield return new WaitUntil(() => window.LoadingBar.Progression >= 1f);
+        LaunchTimeline.Mark(LaunchTimeline.Phase.BarFull);
         yield return CloseDelay;
 
         SceneObject.Runtime!.Scenes.UnloadAsync(GameStartup.LauncherSceneIndex);
@@ -81,6 +86,7 @@ public sealed class ApplicationLauncher : Component
 
         yield return new WaitUntil(() => window.VisibilityStatus == WindowVisibilityStatus.Closed);
 
+        LaunchTimeline.Mark(LaunchTimeline.Phase.LaunchComplete);
         Log("LAUNCH COMPLETE");
         RaiseLaunchComplete();
         window.SceneObject.Destroy();
