@@ -40,7 +40,9 @@ public static class TowerBuilder
         var dark = WorldScenery.StoneDark;
         float d = 2f * Radius;
         Primitives.Create("Plinth", PrimitiveShape.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(d + 0.5f, 0.6f, d + 0.5f), dark, keep);
-        Primitives.Create("Keep", PrimitiveShape.Cylinder, new Vector3(0, Height * 0.5f, 0), new Vector3(d, Height, d), stone, keep);
+        // The body stops inside the platform: two tops in one plane would fight for depth and flicker.
+        const float body = Height - 0.2f;
+        Primitives.Create("Keep", PrimitiveShape.Cylinder, new Vector3(0, body * 0.5f, 0), new Vector3(d, body, d), stone, keep);
         Primitives.Create("Band", PrimitiveShape.Cylinder, new Vector3(0, Height * 0.55f, 0), new Vector3(d + 0.08f, 0.18f, d + 0.08f), dark, keep);
         Primitives.Create("Moss", PrimitiveShape.Cylinder, new Vector3(0, 0.7f, 0), new Vector3(d + 0.04f, 0.25f, d + 0.04f), Moss, keep);
         Primitives.Create("Platform", PrimitiveShape.Cylinder, new Vector3(0, Height - 0.15f, 0), new Vector3(d + 0.6f, 0.3f, d + 0.6f), dark, keep);
