@@ -71,12 +71,11 @@ public static class BoardFraming
     /// <summary>Whether every tile's screen rectangle stays off the occluder's outline for the view moved by (0, v, -s).</summary>
     public static bool TilesClear(View view, Vector3 baseOffset, float v, float s, ReadOnlySpan<Vector3> tiles, ReadOnlySpan<Vector3> occluder)
     {
-        var offset = baseOffset + new Vector3(0, v, -s);
+        var lens = new Lens(view, baseOffset + new Vector3(0, v, -s));
         Span<Vector2> projected = occluder.Length <= 1024 ? stackalloc Vector2[occluder.Length] : new Vector2[occluder.Length];
         for (int i = 0; i < occluder.Length; i++)
         {
-            if (Project(view, offset, occluder[i]) is not { } p) return false;
-            projected[i] = p;
+            if (!lens.TryProject(occluder[i], out projected[i])) return false;
         }
         Span<Vector2> hull = occluder.Length <= 1024 ? stackalloc Vector2[occluder.Length + 1] : new Vector2[occluder.Length + 1];
         int n = ScreenHull.Build(projected, hull);
@@ -86,7 +85,7 @@ public static class BoardFraming
             var max = new Vector2(float.MinValue);
             for (int k = 0; k < TileCorners; k++)
             {
-                if (Project(view, offset, tiles[t + k]) is not { } p) return false;
+                if (!lens.TryProject(tiles[t + k], out var p)) return false;
                 min = Vector2.Min(min, p);
                 max = Vector2.Max(max, p);
             }
@@ -99,23 +98,43 @@ public static class BoardFraming
 
     /// <summary>Where a world point lands on the screen (pixels, y up) for the view moved by an offset; null behind the view.</summary>
     public static Vector2? Project(View view, Vector3 offset, Vector3 world)
+        => new Lens(view, offset).TryProject(world, out var screen) ? screen : null;
+
+    // One view moved by one offset, its inverse turn and its field of view worked out once: the search
+    // projects the keep's few hundred points for every view it tries.
+    private readonly struct Lens
     {
-        var position = view.Position + Vector3.Transform(offset, view.Rotation);
-        var local = Vector3.Transform(world - position, Quaternion.Inverse(view.Rotation));
-        if (local.Z <= NearestDepth) return null;
-        float tan = MathF.Tan(view.VerticalFovDegrees * MathF.PI / 360f);
-        float aspect = view.Width / view.Height;
-        float x = local.X / (local.Z * tan * aspect);
-        float y = local.Y / (local.Z * tan);
-        return new Vector2((x + 1f) * 0.5f * view.Width, (y + 1f) * 0.5f * view.Height);
+        private readonly Vector3 _position;
+        private readonly Quaternion _inverse;
+        private readonly float _tan, _aspect, _width, _height;
+
+        public Lens(View view, Vector3 offset)
+        {
+            _position = view.Position + Vector3.Transform(offset, view.Rotation);
+            _inverse = Quaternion.Inverse(view.Rotation);
+            _tan = MathF.Tan(view.VerticalFovDegrees * MathF.PI / 360f);
+            _aspect = view.Width / view.Height;
+            _width = view.Width;
+            _height = view.Height;
+        }
+
+        public bool TryProject(Vector3 world, out Vector2 screen)
+        {
+            var local = Vector3.Transform(world - _position, _inverse);
+            if (local.Z <= NearestDepth) { screen = default; return false; }
+            float x = local.X / (local.Z * _tan * _aspect);
+            float y = local.Y / (local.Z * _tan);
+            screen = new Vector2((x + 1f) * 0.5f * _width, (y + 1f) * 0.5f * _height);
+            return true;
+        }
     }
 
     private static bool FitsAcross(View view, Vector3 baseOffset, float v, float s, SafeArea safe, ReadOnlySpan<Vector3> points)
     {
-        var offset = baseOffset + new Vector3(0, v, -s);
+        var lens = new Lens(view, baseOffset + new Vector3(0, v, -s));
         foreach (var p in points)
         {
-            if (Project(view, offset, p) is not { } screen) return false;
+            if (!lens.TryProject(p, out var screen)) return false;
             if (screen.X < safe.Margin || screen.X > view.Width - safe.Margin) return false;
         }
         return true;

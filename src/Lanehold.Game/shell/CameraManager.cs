@@ -37,6 +37,7 @@ public sealed class CameraManager : Component
     private readonly List<Vector3> _points = new(160);
     private readonly List<Vector3> _keepOutline = new(512);
     private int _tileCorners;
+    private readonly FramingMemo _lastFit = new();
     private int _rows = -1;
     private int _framedWidth, _framedHeight;
     private Transform? _enemiesHolder;
@@ -108,8 +109,12 @@ public sealed class CameraManager : Component
         var view = new BoardFraming.View(t.Position, t.Rotation, _brainCamera.FieldOfView, Screen.Width, Screen.Height);
         var safe = new BoardFraming.SafeArea(bottom, top, Screen.Width * 0.02f);
         var points = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
-        MainCam.CameraOffset = baseOffset + BoardFraming.Fit(view, baseOffset, safe, points, points[.._tileCorners],
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_keepOutline));
+        var outline = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_keepOutline);
+        // Each level start asks again, mostly for the same board, screen and keep: the search is not cheap.
+        if (!_lastFit.Matches(view, baseOffset, safe, _tileCorners, points, outline))
+            _lastFit.Remember(view, baseOffset, safe, _tileCorners, points, outline,
+                BoardFraming.Fit(view, baseOffset, safe, points, points[.._tileCorners], outline));
+        MainCam.CameraOffset = baseOffset + _lastFit.Offset;
     }
 
     /// <summary>Every active tile's corners, on the ground and at a unit's height (first, <see cref="BoardFraming.TileCorners"/> a tile), the general from feet to head, and the fixed points.</summary>

@@ -25,7 +25,24 @@ public class HudLayoutTests
     public void No_hud_control_covers_a_tile_the_general_or_the_lane_end_and_the_trash_can_is_in_view(int width, int height, int rows)
     {
         using var game = InLevel(width, height, rows, out int tiles);
+        AssertHudClear(game, width, height, rows, tiles);
+    }
 
+    [Fact]
+    public void A_window_that_changes_shape_is_framed_again_for_the_new_shape_and_back()
+    {
+        using var game = InLevel(540, 960, 4, out int tiles);
+        foreach (var (w, h) in new[] { (1024, 768), (400, 900), (540, 960) })
+        {
+            game.Host.Runtime.Screen.Width = w;
+            game.Host.Runtime.Screen.Height = h;
+            game.Host.Step(2);
+            AssertHudClear(game, w, h, 4, tiles);
+        }
+    }
+
+    private static void AssertHudClear(BoardGame game, int width, int height, int rows, int tiles)
+    {
         var hud = new List<UIRect>();
         GameGraph.UIManager.InGameWindow.HudScreenRects(hud);
         Assert.Equal(5, hud.Count);
