@@ -20,7 +20,9 @@ public static class WaveProgressBuilder
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var text = UiKit.Text("Text", r, "Wave 1 / 1", UiKit.Center, new Vector2(0, 28), new Vector2(560, 60), Theme.SmallSize, Theme.White);
+        // A dark plate under the count: white text alone fades into the pale sky on a tall window.
+        UiKit.Image("Plate", r, UiKit.Center, new Vector2(0, 30), new Vector2(300, 58), Theme.NightDeep.WithAlpha(0.6f), Theme.PillSprite).RaycastTarget = false;
+        var text = UiKit.Text("Text", r, "Wave 1 / 1", UiKit.Center, new Vector2(0, 28), new Vector2(560, 60), Theme.SmallSize * 1.15f, Theme.White);
 
         var boss = UiKit.Image("BossFight", r, UiKit.Center, new Vector2(0, -22), new Vector2(360, 64), Theme.NightDeep.WithAlpha(0.9f), Theme.PillSprite);
         boss.RaycastTarget = false;
