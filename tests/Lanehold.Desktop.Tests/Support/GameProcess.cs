@@ -32,10 +32,15 @@ public static class GameProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        string? authFile = null;
         if (withScreen)
         {
+            // Our own authority file: without one, xvfb-run makes a temporary folder and, now and then, fails
+            // to remove it at the end (exit code 5 in place of the game's).
+            authFile = Path.Combine(Path.GetTempPath(), $"lanehold-xauth-{Guid.NewGuid():N}");
+            File.WriteAllBytes(authFile, []);
             start.FileName = VirtualScreen.Command!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-f", authFile, "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
         }
         else
         {
@@ -45,6 +50,12 @@ public static class GameProcess
         if (environment != null) foreach (var (k, v) in environment) start.Environment[k] = v;
         foreach (var a in args) start.ArgumentList.Add(a);
 
+        try { return Start(start); }
+        finally { if (authFile != null) File.Delete(authFile); }
+    }
+
+    private static Result Start(ProcessStartInfo start)
+    {
         using var process = new Process { StartInfo = start };
         var output = new StringBuilder();
         var error = new StringBuilder();
