@@ -39,6 +39,6 @@ public class ScreenCoverTests
         var elements = new List<UIElement>();
         runtime.UI.CollectElements(canvas, elements);
         var element = Assert.Single(elements, e => e.Graphic == image);
-        Assert.Equal(hides, ScreenCover.Hides(element, SpriteCatalog.Classify(image.ActiveSprite), 540, 960));
+        Assert.Equal(hides, ScreenCover.Hides(element, new SpriteNameCache(), 540, 960));
     }
 }

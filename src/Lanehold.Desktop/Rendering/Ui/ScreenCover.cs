@@ -11,10 +11,11 @@ internal static class ScreenCover
 {
     private const float Opaque = 0.999f;
 
-    public static bool Hides(in UIElement e, SpriteKind kind, float width, float height)
+    public static bool Hides(in UIElement e, SpriteNameCache sprites, float width, float height)
     {
-        if (e.Graphic is not Lanehold.Engine.Image image || kind != SpriteKind.Rect || image.Type == ImageType.Filled) return false;
-        if (e.Color.A < Opaque) return false;
+        // The cheap tests first: this runs for every image of every frame.
+        if (e.Graphic is not Lanehold.Engine.Image image || image.Type == ImageType.Filled || e.Color.A < Opaque) return false;
+        if (sprites.Of(image.ActiveSprite) != SpriteKind.Rect) return false;
         var m = e.LocalToSurface;
         // Only a scale and a move keep the rectangle's sides along the screen's.
         if (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) return false;

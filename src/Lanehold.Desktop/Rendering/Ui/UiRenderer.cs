@@ -54,7 +54,7 @@ internal sealed class UiRenderer : IWorldOverlay
             for (int i = 0; i < _elements.Count; i++)
             {
                 var e = _elements[i];
-                if (e.Graphic is Lanehold.Engine.Image image && ScreenCover.Hides(e, _sprites.Of(image.ActiveSprite), screenWidth, screenHeight))
+                if (ScreenCover.Hides(e, _sprites, screenWidth, screenHeight))
                 {
                     _firstShown = _overlay.Count;
                     hidden = true;
